@@ -1,0 +1,107 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// The engine's log: console, an optional file in the data folder, and an in-memory capture that tests read.
+/// Safe to call from any thread.
+/// </summary>
+public static class Log
+{
+    static readonly object gate = new();
+    static readonly List<LogEntry> captured = new();
+    static StreamWriter? file;
+
+    /// <summary>Write lines to the console as well (on by default; tests turn it off).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Raised for every line, on the thread that wrote it.</summary>
+    public static event Action<LogEntry>? Written;
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Exception(Exception e, string context)
+        => Write(LogLevel.Error, context + ": " + e.GetType().Name + ": " + e.Message + "\n" + e.StackTrace);
+
+    public static void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(level, text, Time.FrameCount);
+        lock (gate)
+        {
+            captured.Add(entry);
+            string line = Prefix(level) + text;
+            if (ToConsole)
+            {
+                if (level == LogLevel.Error) Console.Error.WriteLine(line);
+                else Console.WriteLine(line);
+            }
+            file?.WriteLine(line);
+        }
+        Written?.Invoke(entry);
+    }
+
+    static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[W] ",
+        LogLevel.Error => "[E] ",
+        _ => "[I] ",
+    };
+
+    /// <summary>A copy of every captured line so far.</summary>
+    public static List<LogEntry> Snapshot()
+    {
+        lock (gate) return new List<LogEntry>(captured);
+    }
+
+    /// <summary>True when some captured line contains the text.</summary>
+    public static bool Contains(string text)
+    {
+        lock (gate)
+        {
+            foreach (var e in captured)
+                if (e.Text.Contains(text, StringComparison.Ordinal)) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Index of the first captured line containing the text, or -1.</summary>
+    public static int IndexOf(string text)
+    {
+        lock (gate)
+        {
+            for (int i = 0; i < captured.Count; i++)
+                if (captured[i].Text.Contains(text, StringComparison.Ordinal)) return i;
+            return -1;
+        }
+    }
+
+    public static void ClearCapture()
+    {
+        lock (gate) captured.Clear();
+    }
+
+    /// <summary>Sends every later line to the file too (appending). Null closes the file.</summary>
+    public static void OpenFile(string? path)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            if (path == null) return;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+                {
+                    AutoFlush = true,
+                };
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine("[E] Log file could not be opened: " + e.Message);
+            }
+        }
+    }
+}

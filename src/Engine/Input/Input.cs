@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Pointer and keyboard state for the frame. Hosts (window or script) feed it; pointer 0 is the mouse.
+/// Positions are in screen pixels with the origin at the top left.
+/// </summary>
+public static class Input
+{
+    static readonly HashSet<string> keysHeld = new();
+    static readonly HashSet<string> keysDown = new();
+    static readonly HashSet<string> keysUp = new();
+    static readonly HashSet<string> nextDown = new();
+    static readonly HashSet<string> nextUp = new();
+    static bool nextPressed;
+    static Vector2 nextPosition;
+
+    public static Vector2 PointerPosition { get; private set; }
+    public static bool PointerHeld { get; private set; }
+    public static bool PointerPressedThisFrame { get; private set; }
+    public static bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Hosts call this with the pointer's latest state; it takes effect at the next frame start.</summary>
+    public static void FeedPointer(Vector2 position, bool pressed)
+    {
+        nextPosition = position;
+        nextPressed = pressed;
+    }
+
+    /// <summary>Key names: "Left", "Right", "Up", "Down", "Space", "Enter", "Escape", letters "A".."Z", digits "0".."9".</summary>
+    public static void FeedKey(string key, bool pressed)
+    {
+        if (pressed) nextDown.Add(key);
+        else nextUp.Add(key);
+    }
+
+    public static bool GetKey(string key) => keysHeld.Contains(key);
+    public static bool GetKeyDown(string key) => keysDown.Contains(key);
+    public static bool GetKeyUp(string key) => keysUp.Contains(key);
+
+    internal static void BeginFrame()
+    {
+        PointerPressedThisFrame = nextPressed && !PointerHeld;
+        PointerReleasedThisFrame = !nextPressed && PointerHeld;
+        PointerHeld = nextPressed;
+        PointerPosition = nextPosition;
+        keysDown.Clear();
+        keysUp.Clear();
+        foreach (var k in nextDown)
+            if (keysHeld.Add(k)) keysDown.Add(k);
+        foreach (var k in nextUp)
+            if (keysHeld.Remove(k)) keysUp.Add(k);
+        nextDown.Clear();
+        nextUp.Clear();
+    }
+
+    internal static void EndFrame() { }
+
+    internal static void Reset()
+    {
+        keysHeld.Clear();
+        keysDown.Clear();
+        keysUp.Clear();
+        nextDown.Clear();
+        nextUp.Clear();
+        nextPressed = PointerHeld = PointerPressedThisFrame = PointerReleasedThisFrame = false;
+        nextPosition = PointerPosition = Vector2.Zero;
+    }
+}

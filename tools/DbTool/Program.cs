@@ -1,0 +1,2 @@
+Console.Error.WriteLine("usage: DbTool SOURCE OUTPUT [plain|lz4block|lz4blockarray]");
+return 2;
