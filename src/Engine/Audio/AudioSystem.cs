@@ -1,0 +1,191 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// The run's audio: the output (silent until a host gives it a device), the mixer and the sound banks by name.
+/// A failing device never takes the game down: the first error switches to a silent output and the game goes on.
+/// </summary>
+public static class AudioSystem
+{
+    public const string MusicGroup = "Music";
+    public const string SfxGroup = "Sfx";
+    public const string MusicVolumeParameter = "MusicVolume";
+    public const string SfxVolumeParameter = "SfxVolume";
+
+    const int HistoryLimit = 256;
+
+    static IAudioOutput output = new SilentAudioOutput();
+    static readonly Dictionary<AudioClip, int> clipIds = new(ReferenceEqualityComparer.Instance);
+    static readonly Dictionary<string, SoundBank> banks = new(StringComparer.Ordinal);
+    static readonly List<SoundHandle> live = new();
+    static readonly List<PlayedSound> history = new();
+    static AudioMixer mixer = NewMixer();
+    static bool ticking;
+
+    static AudioSystem()
+    {
+        EngineRuntime.OnReset(Reset);
+    }
+
+    /// <summary>
+    /// Where sound goes. Replacing it drops the voices of the old one (their handles stop playing); clips are handed to
+    /// the new one as they are next played. <see cref="EngineRuntime.Reset"/> puts back a silent output.
+    /// </summary>
+    public static IAudioOutput Output
+    {
+        get => output;
+        set
+        {
+            if (ReferenceEquals(value, output)) return;
+            var old = output;
+            try
+            {
+                foreach (var h in live) old.Stop(h.Voice);
+            }
+            catch (Exception e) { Log.Warning("AudioSystem-Output: stopping the old output's voices failed: " + e.Message); }
+            live.Clear();
+            clipIds.Clear();
+            Generation++;
+            output = value;
+            if (old is IDisposable d)
+            {
+                try { d.Dispose(); }
+                catch (Exception e) { Log.Warning("AudioSystem-Output: closing the old output failed: " + e.Message); }
+            }
+        }
+    }
+
+    public static AudioMixer Mixer => mixer;
+
+    public static IReadOnlyCollection<SoundBank> Banks => banks.Values;
+
+    /// <summary>Sounds started so far (the most recent ones), oldest first.</summary>
+    public static IReadOnlyList<PlayedSound> History => history;
+
+    /// <summary>Handles whose sound is playing or paused.</summary>
+    public static IReadOnlyList<SoundHandle> ActiveSounds => live;
+
+    /// <summary>Raised each time a sound starts.</summary>
+    public static event Action<PlayedSound>? SoundStarted;
+
+    internal static int Generation { get; private set; }
+
+    /// <summary>Adds a bank playing through the named mixer group, or answers the bank already of that name.</summary>
+    public static SoundBank CreateBank(string name, string mixerGroup)
+    {
+        if (banks.TryGetValue(name, out var existing)) return existing;
+        var group = mixer.GetGroup(mixerGroup) ?? mixer.AddGroup(mixerGroup, null);
+        var bank = new SoundBank(name, group);
+        banks[name] = bank;
+        return bank;
+    }
+
+    public static SoundBank? GetBank(string name) => banks.TryGetValue(name, out var b) ? b : null;
+
+    /// <summary>Starts a sound by bank and name; null when either is missing.</summary>
+    public static SoundHandle? Play(string bank, string sound)
+    {
+        var b = GetBank(bank);
+        return b == null ? null : Play(b, sound);
+    }
+
+    internal static SoundHandle? Play(SoundBank bank, string sound)
+    {
+        var entry = bank.Get(sound);
+        if (entry == null) return null;
+        var handle = new SoundHandle(bank, entry);
+        handle.Play();
+        return handle;
+    }
+
+    public static void StopAll()
+    {
+        foreach (var h in live.ToArray()) h.Stop();
+        live.Clear();
+    }
+
+    internal static int StartVoice(SoundHandle h)
+    {
+        if (!ticking)
+        {
+            EngineSystems.Add(new AudioTicker());
+            ticking = true;
+        }
+        var played = new PlayedSound(h.Bank.Name, h.Name, Time.FrameCount);
+        if (history.Count == HistoryLimit) history.RemoveAt(0);
+        history.Add(played);
+        int generation = Generation;
+        int voice = Answer(o => o.Play(ClipId(o, h.Entry.Clip), h.EffectiveVolume, h.Pitch, h.Entry.Loop));
+        // the device failed on this very sound: it still runs its course on the silent output
+        if (generation != Generation) voice = Answer(o => o.Play(ClipId(o, h.Entry.Clip), h.EffectiveVolume, h.Pitch, h.Entry.Loop));
+        if (voice != 0 && !live.Contains(h)) live.Add(h);
+        SoundStarted?.Invoke(played);
+        return voice;
+    }
+
+    static int ClipId(IAudioOutput o, AudioClip clip)
+    {
+        if (!clipIds.TryGetValue(clip, out int id))
+        {
+            id = o.CreateClip(clip.Data, clip.SampleRate);
+            clipIds[clip] = id;
+        }
+        return id;
+    }
+
+    internal static void Update(float unscaledDelta)
+    {
+        Call(o => o.Update(unscaledDelta));
+        live.RemoveAll(static h => !h.IsAlive);
+    }
+
+    internal static void Call(Action<IAudioOutput> call)
+    {
+        try { call(output); }
+        catch (Exception e) { FallBackToSilence(e); }
+    }
+
+    internal static T Answer<T>(Func<IAudioOutput, T> call)
+    {
+        try { return call(output); }
+        catch (Exception e)
+        {
+            FallBackToSilence(e);
+            return default!;
+        }
+    }
+
+    static void FallBackToSilence(Exception e)
+    {
+        if (output is SilentAudioOutput) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+        Log.Warning("AudioSystem: the sound device failed (" + e.GetType().Name + ": " + e.Message + "); the game goes on silently.");
+        Output = new SilentAudioOutput();
+    }
+
+    static AudioMixer NewMixer()
+    {
+        var m = new AudioMixer();
+        m.AddGroup(MusicGroup, MusicVolumeParameter);
+        m.AddGroup(SfxGroup, SfxVolumeParameter);
+        m.LevelChanged += OnLevelChanged;
+        return m;
+    }
+
+    static void OnLevelChanged(AudioMixerGroup group)
+    {
+        foreach (var h in live)
+            if (h.Bank.Group == group) h.ApplyVolume();
+    }
+
+    static void Reset()
+    {
+        output = new SilentAudioOutput();
+        clipIds.Clear();
+        banks.Clear();
+        live.Clear();
+        history.Clear();
+        mixer = NewMixer();
+        ticking = false;
+        Generation++;
+        SoundStarted = null;
+    }
+}
