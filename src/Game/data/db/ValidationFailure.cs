@@ -1,0 +1,3 @@
+namespace Corvane.DB;
+
+public sealed record ValidationFailure(Type Type, string Message, object Data);
