@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>A number of particles released at once, at a time into each emission cycle.</summary>
+public readonly record struct ParticleBurst(float Time, int Count);

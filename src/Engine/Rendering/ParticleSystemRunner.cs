@@ -1,0 +1,19 @@
+namespace Engine;
+
+/// <summary>Advances every enabled particle emitter after the components' Update.</summary>
+internal sealed class ParticleSystemRunner : IEngineSystem
+{
+    public int Order => 100;
+
+    public static void Ensure() => EngineSystems.Add(new ParticleSystemRunner());
+
+    public void Update()
+    {
+        var list = ParticleEmitter.AllEnabled;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (e.IsActiveAndEnabled) e.Simulate(e.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        }
+    }
+}

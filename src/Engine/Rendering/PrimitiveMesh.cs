@@ -1,0 +1,15 @@
+namespace Engine;
+
+/// <summary>The shapes a mesh renderer draws, each one unit across (the plane 1 x 1 on x-z, the capsule 2 high).</summary>
+public enum PrimitiveMesh
+{
+    Cube,
+    Sphere,
+    Cylinder,
+    Cone,
+    Capsule,
+    Plane,
+    Torus,
+    /// <summary>A flat disc on x-z, one unit across.</summary>
+    Disc,
+}
