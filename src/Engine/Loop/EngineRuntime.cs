@@ -24,6 +24,8 @@ public static class EngineRuntime
         Input.Reset();
         MainThreadContext.Clear();
         TextMetrics.Reset();
+        Tweening.Tweens.Reset();
+        UI.UiSystem.Reset();
         foreach (var r in resets.ToArray())
         {
             try { r(); }

@@ -1,0 +1,6 @@
+namespace Engine.UI;
+
+public sealed class VerticalLayoutGroup : LinearLayoutGroup
+{
+    protected override bool Horizontal => false;
+}
