@@ -119,6 +119,13 @@ public sealed class Canvas : Component
     /// <summary>A world point as a centred canvas position, through the camera's world-to-screen mapping.</summary>
     public Vector2 WorldToCentered(Vector3 world, Func<Vector3, Vector2> worldToScreen) => ScreenToCentered(worldToScreen(world));
 
+    /// <summary>A world point as a centred canvas position as the camera sees it.</summary>
+    public Vector2 WorldToCentered(Vector3 world, Camera camera)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return ScreenToCentered(new Vector2(p.X, p.Y));
+    }
+
     /// <summary>The root canvas an object draws on.</summary>
     public static Canvas? RootOf(GameObject go)
     {
