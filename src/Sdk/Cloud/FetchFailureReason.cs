@@ -1,0 +1,8 @@
+namespace Sdk.Cloud;
+
+public enum FetchFailureReason
+{
+    None,
+    Throttled,
+    Error,
+}

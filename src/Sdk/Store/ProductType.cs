@@ -1,0 +1,8 @@
+namespace Sdk.Store;
+
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using Engine;
+
+namespace Sdk.Store;
+
+/// <summary>The store stand-in: scripted start, purchases and restores; ownership and receipts persist in store.json.</summary>
+public sealed class StoreService : IStoreService
+{
+    const string Service = "store";
+    readonly StoreScenario scenario;
+    readonly StoreState state;
+    readonly Dictionary<string, StoreProduct> products = new(StringComparer.Ordinal);
+    bool coreReady;
+    bool connecting;
+    int transactionCounter;
+
+    public StoreService(StoreScenario scenario)
+    {
+        this.scenario = scenario;
+        state = SdkRecorder.ReadState<StoreState>(StoreState.FileName) ?? new StoreState();
+        state.Owned ??= new();
+        state.Receipts ??= new();
+        state.History ??= new();
+        foreach (var id in scenario.Owned)
+            if (!state.Owned.Contains(id)) state.Owned.Add(id);
+    }
+
+    public bool IsInitialized { get; private set; }
+
+    public event Action? Initialized;
+    public event Action<string>? InitializeFailed;
+    public event Action<string>? PurchaseCompleted;
+    public event Action<string, string>? PurchaseFailed;
+    public event Action<string>? PurchaseDeferred;
+    public event Action? RestoreCompleted;
+    public event Action<string>? RestoreFailed;
+
+    public void InitializeCore(Action<bool> done)
+    {
+        SdkRecorder.Write(SdkRecorder.SdkFile, Service, "core_init");
+        SdkClock.Answer(scenario.Core, () => { coreReady = true; done(true); }, error =>
+        {
+            SdkRecorder.Write(SdkRecorder.SdkFile, Service, "core_failed", ("error", error));
+            done(false);
+        });
+    }
+
+    public void Initialize(IReadOnlyList<StoreProduct> list)
+    {
+        if (connecting || IsInitialized) return;
+        connecting = true;
+        foreach (var p in list) products.TryAdd(p.Id, p);
+        SdkRecorder.Write(SdkRecorder.SdkFile, Service, "initialize", ("products", list.Select(p => p.Id).ToArray()), ("core", coreReady));
+        SdkClock.Answer(scenario.Start, () =>
+        {
+            IsInitialized = true;
+            SdkRecorder.Write(SdkRecorder.SdkFile, Service, "initialized");
+            Initialized?.Invoke();
+        }, error =>
+        {
+            connecting = false;
+            SdkRecorder.Write(SdkRecorder.SdkFile, Service, "initialize_failed", ("error", error));
+            InitializeFailed?.Invoke(error);
+        });
+    }
+
+    public bool IsOwned(string productId)
+        => IsInitialized && products.TryGetValue(productId, out var p) && p.Type != ProductType.Consumable && state.Owned.Contains(productId);
+
+    public StoreProductMetadata? GetMetadata(string productId)
+        => IsInitialized ? scenario.Metadata.FirstOrDefault(m => m.Id == productId) : null;
+
+    public string GetTransactionId(string productId) => state.Receipts.TryGetValue(productId, out var t) ? t : "";
+
+    public void Purchase(string productId)
+    {
+        SdkRecorder.Write(SdkRecorder.SdkFile, Service, "purchase", ("product", productId));
+        if (!IsInitialized)
+        {
+            SdkClock.Later(0, () => PurchaseFailed?.Invoke(productId, "PurchasingUnavailable"));
+            return;
+        }
+        if (!products.TryGetValue(productId, out var product))
+        {
+            SdkClock.Later(0, () => PurchaseFailed?.Invoke(productId, "ProductUnavailable"));
+            return;
+        }
+        SdkClock.Answer(scenario.Purchase, () =>
+        {
+            switch (scenario.PurchaseResult)
+            {
+                case PurchaseResult.Deferred:
+                    Remember("deferred " + productId);
+                    PurchaseDeferred?.Invoke(productId);
+                    return;
+                case PurchaseResult.Failed:
+                    Remember("failed " + productId);
+                    PurchaseFailed?.Invoke(productId, "UserCancelled");
+                    return;
+            }
+            string transaction = "SIM." + Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + "."
+                + (++transactionCounter).ToString(CultureInfo.InvariantCulture);
+            state.Receipts[productId] = transaction;
+            if (product.Type != ProductType.Consumable && !state.Owned.Contains(productId)) state.Owned.Add(productId);
+            Remember("bought " + productId + " " + transaction);
+            PurchaseCompleted?.Invoke(productId);
+        }, error =>
+        {
+            Remember("failed " + productId + " " + error);
+            PurchaseFailed?.Invoke(productId, error);
+        });
+    }
+
+    public void Restore()
+    {
+        SdkRecorder.Write(SdkRecorder.SdkFile, Service, "restore");
+        SdkClock.Answer(scenario.Restore, () =>
+        {
+            Remember("restored");
+            // a restore re-delivers every owned product before it reports done
+            foreach (var id in state.Owned.ToArray())
+                if (products.ContainsKey(id)) PurchaseCompleted?.Invoke(id);
+            RestoreCompleted?.Invoke();
+        }, error =>
+        {
+            Remember("restore failed " + error);
+            RestoreFailed?.Invoke(error);
+        });
+    }
+
+    void Remember(string what)
+    {
+        state.History.Add(what);
+        SdkRecorder.WriteState(StoreState.FileName, state);
+        SdkRecorder.Write(SdkRecorder.SdkFile, Service, what);
+    }
+}

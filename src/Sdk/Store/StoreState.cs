@@ -1,0 +1,15 @@
+namespace Sdk.Store;
+
+/// <summary>What the store stand-in keeps between runs in store.json: owned products and the receipts.</summary>
+public sealed class StoreState
+{
+    public const string FileName = "store.json";
+
+    public List<string> Owned { get; set; } = new();
+
+    /// <summary>Product id to the transaction id of its receipt.</summary>
+    public Dictionary<string, string> Receipts { get; set; } = new();
+
+    /// <summary>Every purchase and restore answered, in order.</summary>
+    public List<string> History { get; set; } = new();
+}
