@@ -118,14 +118,12 @@ public sealed class CloudServices : ICloudServices
 
     public void Activate(Action<bool>? done = null)
     {
-        SdkClock.Later(0, () =>
-        {
-            bool changed = !SameValues(state.Activated, state.Fetched);
-            if (state.Fetched.Count > 0) state.Activated = new Dictionary<string, string>(state.Fetched);
-            Save();
-            SdkRecorder.Write(SdkRecorder.SdkFile, Service, "activate", ("changed", changed), ("keys", state.Activated.Count));
-            done?.Invoke(changed);
-        });
+        // activation is a local swap: its values are in use at once, only the completion comes later
+        bool changed = !SameValues(state.Activated, state.Fetched);
+        if (state.Fetched.Count > 0) state.Activated = new Dictionary<string, string>(state.Fetched);
+        Save();
+        SdkRecorder.Write(SdkRecorder.SdkFile, Service, "activate", ("changed", changed), ("keys", state.Activated.Count));
+        if (done != null) SdkClock.Later(0, () => done(changed));
     }
 
     static bool SameValues(Dictionary<string, string> a, Dictionary<string, string> b)

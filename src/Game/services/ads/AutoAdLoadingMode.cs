@@ -1,0 +1,8 @@
+namespace Vessoran;
+
+public enum AutoAdLoadingMode
+{
+    None = 0,
+    LoadDefaultAds = 1,
+    LoadAllDefinedPlacements = 2,
+}

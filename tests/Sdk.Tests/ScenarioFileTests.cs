@@ -1,0 +1,37 @@
+using System.Text.Json;
+
+namespace Sdk.Tests;
+
+public sealed class ScenarioFileTests
+{
+    [Fact]
+    public void TheShippedScenarioReads()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Game", "Shipped", "sdk.json");
+        var s = SdkScenario.Parse(File.ReadAllText(path));
+        Assert.Equal(ServiceMode.After, s.Ads.Start.Mode);
+        Assert.True(s.Cloud.Remote.ContainsKey("latest_version"));
+        Assert.NotEmpty(s.Store.Metadata);
+    }
+
+    [Fact]
+    public void MissingBlocksTakeTheirDefaultsAndModesReadByName()
+    {
+        var s = SdkScenario.Parse("""{ "cloud": { "dependencies": { "mode": "never" } }, "store": null, "online": false }""");
+        Assert.Equal(ServiceMode.Never, s.Cloud.Dependencies.Mode);
+        Assert.Equal(ServiceMode.Ready, s.Store.Core.Mode);
+        Assert.False(s.Online);
+        Assert.Throws<JsonException>(() => SdkScenario.Parse("""{ "cloud": { "fetch": { "mode": "sometimes" } } }"""));
+    }
+
+    [Fact]
+    public void AnUnreadableFileGivesTheAllReadyScenarioAndSaysWhy()
+    {
+        using var f = new SdkFixture();
+        string path = Path.Combine(f.DataDir, "bad.json");
+        File.WriteAllText(path, "{ \"ads\": ");
+        var s = SdkScenario.Load(path);
+        Assert.Equal(ServiceMode.Ready, s.Ads.Start.Mode);
+        Assert.True(Engine.Log.Contains("cannot be read"));
+    }
+}
