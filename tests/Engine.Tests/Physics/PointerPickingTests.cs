@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Physics;
+
+public class PointerPickingTests
+{
+    sealed class Touches : Component, ITouchHandler
+    {
+        public readonly List<string> Calls = new();
+        public void OnTouchDown() => Calls.Add("down");
+        public void OnTouchDrag() => Calls.Add("drag");
+        public void OnTouchUp() => Calls.Add("up");
+    }
+
+    static (Camera, Touches) Board()
+    {
+        var camGo = new GameObject("Main Camera");
+        camGo.Transform.Position = new Vector3(0, 12, -8);
+        camGo.Transform.LookAt(Vector3.Zero);
+        var cam = camGo.AddComponent<Camera>();
+
+        var ground = new GameObject("Ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);   // no touch handler: picks pass it by
+
+        var hero = new GameObject("Hero");
+        hero.Transform.Position = new Vector3(2, 0, 1);
+        var col = hero.AddComponent<CircleCollider>();
+        col.Radius = 0.5f;
+        col.PickHeight = 2f;
+        col.IsSensor = true;
+        return (cam, hero.AddComponent<Touches>());
+    }
+
+    static Vector2 ScreenOf(Camera cam, Vector3 world)
+    {
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    [Fact]
+    public void APressCapturesTheColliderUntilRelease()
+    {
+        using var engine = new EngineFixture();
+        var (cam, hero) = Board();
+        engine.Step();
+
+        // the hero's head, which on screen lies over the ground behind its feet
+        Input.FeedPointer(ScreenOf(cam, new Vector3(2, 1.8f, 1)), true);
+        engine.Step();
+        Assert.Equal(new[] { "down" }, hero.Calls);
+
+        Input.FeedPointer(new Vector2(10, 10), true);
+        engine.Step(2);
+        Input.FeedPointer(new Vector2(10, 10), false);
+        engine.Step();
+        Assert.Equal(new[] { "down", "drag", "drag", "up" }, hero.Calls);
+
+        hero.Calls.Clear();
+        Input.FeedPointer(ScreenOf(cam, new Vector3(-3, 0, -2)), true);   // bare ground
+        engine.Step();
+        Input.FeedPointer(ScreenOf(cam, new Vector3(2, 0, 1)), false);
+        engine.Step();
+        Assert.Empty(hero.Calls);
+    }
+
+    [Fact]
+    public void NothingIsPickedWhileTheUiHoldsThePointer()
+    {
+        using var engine = new EngineFixture();
+        var (cam, hero) = Board();
+        bool overUi = true;
+        PointerPicking.IsPointerBlocked = () => overUi;
+        engine.Step();
+        var at = ScreenOf(cam, new Vector3(2, 1, 1));
+        Input.FeedPointer(at, true);
+        engine.Step();
+        Input.FeedPointer(at, false);
+        engine.Step();
+        Assert.Empty(hero.Calls);
+
+        overUi = false;
+        Input.FeedPointer(at, true);
+        engine.Step();
+        Assert.Equal(new[] { "down" }, hero.Calls);
+    }
+}
