@@ -9,16 +9,11 @@ namespace Engine;
 /// </summary>
 public sealed class PointerPicking : IEngineSystem
 {
-    static PointerPicking() => EngineRuntime.OnReset(() => IsPointerBlocked = null);
-
     readonly List<ITouchHandler> handlers = new();
     readonly Func<Collider, bool> hasHandler;
     Collider? captured;
 
     public PointerPicking() => hasHandler = HasHandler;
-
-    /// <summary>Set by the UI: true while the pointer is over a UI element that takes it.</summary>
-    public static Func<bool>? IsPointerBlocked { get; set; }
 
     /// <summary>Runs after the UI's pointer pass.</summary>
     public int Order => 200;
@@ -44,7 +39,7 @@ public sealed class PointerPicking : IEngineSystem
         if (Input.PointerPressedThisFrame)
         {
             captured = null;
-            if (IsBlocked()) return;
+            if (UI.EventSystem.IsPointerOverUI(0)) return;
             captured = PickAt(Input.PointerPosition);
             if (captured != null) Send(captured, 0);
             return;
@@ -63,16 +58,6 @@ public sealed class PointerPicking : IEngineSystem
         else
         {
             captured = null;
-        }
-    }
-
-    static bool IsBlocked()
-    {
-        try { return IsPointerBlocked?.Invoke() ?? false; }
-        catch (Exception e)
-        {
-            Log.Exception(e, "PointerPicking-IsPointerBlocked");
-            return false;
         }
     }
 

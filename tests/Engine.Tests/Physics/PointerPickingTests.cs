@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tests.UI;
+using Engine.UI;
 
 namespace Engine.Tests.Physics;
 
@@ -69,19 +71,17 @@ public class PointerPickingTests
     {
         using var engine = new EngineFixture();
         var (cam, hero) = Board();
-        bool overUi = true;
-        PointerPicking.IsPointerBlocked = () => overUi;
-        engine.Step();
         var at = ScreenOf(cam, new Vector3(2, 1, 1));
-        Input.FeedPointer(at, true);
+        var canvas = UiKit.MakeCanvas();
+        var panel = UiKit.Element("Panel", canvas.Transform, new Vector2(4000, 4000));
+        panel.GameObject.AddComponent<Image>();
         engine.Step();
-        Input.FeedPointer(at, false);
-        engine.Step();
+
+        UiKit.Tap(engine, at);
         Assert.Empty(hero.Calls);
 
-        overUi = false;
-        Input.FeedPointer(at, true);
-        engine.Step();
-        Assert.Equal(new[] { "down" }, hero.Calls);
+        panel.GameObject.SetActive(false);
+        UiKit.Tap(engine, at);
+        Assert.Equal(new[] { "down", "up" }, hero.Calls);
     }
 }
