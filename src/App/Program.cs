@@ -1,12 +1,61 @@
 using Engine;
+using Engine.Hosting;
+using Engine.RaylibHost;
 using Kolmaris;
+using Kolmaris.App;
 
-// Headless first form: boots the game and steps frames; the window host replaces this.
-int frames = 120;
-for (int i = 0; i < args.Length - 1; i++)
-    if (args[i] == "--frames") frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
-var loop = new GameLoop();
-GameEntry.Start(new GameStartOptions { Headless = true });
-for (int i = 0; i < frames && !Application.QuitRequested; i++) loop.Frame(1f / 60f);
-Application.Quit();
-return 0;
+var line = CommandLine.Parse(args, out var error);
+if (line == null)
+{
+    Console.Error.WriteLine("Kolmaris: " + error);
+    Console.Error.WriteLine(CommandLine.USAGE);
+    return ExitCodes.BAD_ARGUMENTS;
+}
+if (line.Help)
+{
+    Console.WriteLine(CommandLine.USAGE);
+    return ExitCodes.OK;
+}
+
+IReadOnlyList<ScriptLine>? script = null;
+if (line.ScriptPath != null)
+{
+    try
+    {
+        script = ScriptRunner.Parse(File.ReadAllText(line.ScriptPath));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
+    {
+        Console.Error.WriteLine("Kolmaris: cannot read the script " + line.ScriptPath + ": " + e.Message);
+        return ExitCodes.SCRIPT_FAILED;
+    }
+}
+
+var options = new HostOptions
+{
+    Start = () => GameEntry.Start(new GameStartOptions
+    {
+        DataDir = line.DataDir,
+        Seed = line.Seed,
+        SdkScenarioPath = line.SdkScenarioPath,
+        Headless = line.Headless,
+    }),
+    // a headless run has nothing else to end it
+    Frames = line.Frames ?? (line.Headless && script == null ? 600 : null),
+    ScreenshotPath = line.ScreenshotPath,
+    Script = script,
+};
+
+try
+{
+    return line.Headless ? HeadlessHost.Run(options) : RaylibHost.Run(options);
+}
+catch (Exception e)
+{
+    Log.Exception(e, "Kolmaris");
+    return ExitCodes.CRASHED;
+}
+finally
+{
+    Log.OpenFile(null);
+}

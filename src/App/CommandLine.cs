@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Kolmaris.App;
+
+/// <summary>The command line of the game, read strictly: an unknown option or a bad value is an error, not a guess.</summary>
+public sealed class CommandLine
+{
+    public const string USAGE = """
+        Usage: Kolmaris [options]
+          --headless            run without a window, 1/60 s of game time per frame, as fast as possible
+          --frames N            stop after N frames (headless with no script: 600)
+          --screenshot FILE     save a PNG of the last frame (of frame N with --frames); needs the window
+          --script FILE         play an automation script; the run ends with it
+          --data-dir DIR        keep the save, preferences and logs in DIR
+          --seed N              fix the random source
+          --sdk-scenario FILE   drive the stand-in services from FILE instead of the shipped scenario
+          --help                show this text
+        """;
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public string? SdkScenarioPath { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; on an error answers null and sets <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": c.Headless = true; break;
+                case "--help": case "-h": c.Help = true; break;
+                case "--frames":
+                    if (!TryInt(Value(), out int f) || f < 1) { error = "--frames needs a whole number of 1 or more"; return null; }
+                    c.Frames = f;
+                    break;
+                case "--seed":
+                    if (!TryInt(Value(), out int s)) { error = "--seed needs a whole number"; return null; }
+                    c.Seed = s;
+                    break;
+                case "--screenshot": c.ScreenshotPath = Value(); if (c.ScreenshotPath == null) { error = "--screenshot needs a file"; return null; } break;
+                case "--script": c.ScriptPath = Value(); if (c.ScriptPath == null) { error = "--script needs a file"; return null; } break;
+                case "--data-dir": c.DataDir = Value(); if (c.DataDir == null) { error = "--data-dir needs a folder"; return null; } break;
+                case "--sdk-scenario": c.SdkScenarioPath = Value(); if (c.SdkScenarioPath == null) { error = "--sdk-scenario needs a file"; return null; } break;
+                default: error = "unknown option '" + a + "'"; return null;
+            }
+        }
+        return c;
+    }
+
+    static bool TryInt(string? text, out int value)
+        => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,98 @@
+using Engine.Hosting;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// The desktop window: a resizable portrait window that feeds the mouse and keys to the engine, runs a frame, and
+/// draws the 3D world, the UI and any full-screen overlay. Minimising or losing focus pauses the game; closing
+/// pauses and then quits it.
+/// </summary>
+public static class RaylibHost
+{
+    public const int WIDTH = 540;
+    public const int HEIGHT = 960;
+
+    /// <summary>Behind everything when the scene sets no sky.</summary>
+    static readonly Color defaultSky = new(0.55f, 0.78f, 0.95f);
+
+    public static int Run(HostOptions options)
+    {
+        string? problem = X11Display.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine("Kolmaris: cannot open a window: " + problem + ". Run it under xvfb-run, or pass --headless.");
+            return ExitCodes.NO_DISPLAY;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(WIDTH, HEIGHT, "Kolmaris");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Kolmaris: the window could not be created.");
+            return ExitCodes.NO_DISPLAY;
+        }
+        Raylib.SetWindowMinSize(WIDTH / 2, HEIGHT / 2);
+        // Escape is the game's back key, not a way out of the window
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int targetFps = Time.TargetFrameRate;
+        Raylib.SetTargetFPS(targetFps);
+
+        var font = RaylibFont.Load();
+        TextMetrics.Current = font;
+        var audio = RaylibAudioOutput.TryOpen();
+        var ui = new UiRenderer(font);
+        var overlayRenderer = new OverlayRenderer(font);
+        var drawList = new UiDrawList();
+        var pause = new WindowPause();
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+
+        using var session = new HostSession(options);
+        try
+        {
+            session.Boot();
+            while (session.IsRunning)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    session.Stop();
+                    break;
+                }
+                if (Time.TargetFrameRate != targetFps)
+                {
+                    targetFps = Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(targetFps);
+                }
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                Screen.Width = width;
+                Screen.Height = height;
+                pause.Update();
+                RaylibInput.Feed();
+                var overlay = ScreenOverlay.Current;
+                if (overlay is { IsShowing: true }) OverlayRenderer.HandleInput(overlay, width, height);
+
+                session.Frame(Raylib.GetFrameTime());
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(defaultSky.ToRaylib());
+                drawList.Clear();
+                ui.Draw(drawList);
+                overlay = ScreenOverlay.Current;
+                if (overlay is { IsShowing: true }) overlayRenderer.Draw(overlay, width, height);
+                if (session.ScreenshotDue is { } shot) session.ScreenshotTaken(Screenshot.Save(shot));
+                Raylib.EndDrawing();
+                session.EndFrame();
+            }
+        }
+        finally
+        {
+            ui.Dispose();
+            font.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return session.ExitCode;
+    }
+}

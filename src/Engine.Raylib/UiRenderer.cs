@@ -1,0 +1,239 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>Draws the UI's command list: rounded rectangles, outlines, sprites with their fills, text, and clips.</summary>
+sealed class UiRenderer : IDisposable
+{
+    const int CORNER_SEGMENTS = 8;
+
+    readonly SpriteTextures textures = new();
+    readonly RaylibFont font;
+    readonly Stack<RectF> clips = new();
+    readonly List<float> angles = new();
+
+    public UiRenderer(RaylibFont font) => this.font = font;
+
+    public void Draw(UiDrawList list)
+    {
+        clips.Clear();
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            switch (c.Kind)
+            {
+                case UiDrawKind.PushClip: PushClip(c.Rect); continue;
+                case UiDrawKind.PopClip: PopClip(); continue;
+            }
+            bool rotated = c.Rotation != 0;
+            if (rotated)
+            {
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(c.Pivot.X, c.Pivot.Y, 0);
+                Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+                Rlgl.Translatef(-c.Pivot.X, -c.Pivot.Y, 0);
+            }
+            switch (c.Kind)
+            {
+                case UiDrawKind.Rect:
+                    if (c.Fill == FillMethod.None) DrawRect(c);
+                    else DrawSprite(c, WhiteTexture(), false, c.Color.Greyed(c.Grayscale));
+                    break;
+                case UiDrawKind.RectOutline: DrawOutline(c); break;
+                case UiDrawKind.Sprite: DrawSprite(c); break;
+                case UiDrawKind.Text: DrawText(c); break;
+            }
+            if (rotated) Rlgl.PopMatrix();
+        }
+        if (clips.Count > 0) Raylib.EndScissorMode();
+        clips.Clear();
+        textures.EndFrame();
+    }
+
+    void PushClip(RectF r)
+    {
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(r) : r;
+        clips.Push(clip);
+        Scissor(clip);
+    }
+
+    void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        if (clips.Count > 0) Scissor(clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    static void Scissor(RectF r)
+    {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+    }
+
+    static float Roundness(RectF r, float radius)
+    {
+        float side = MathF.Min(r.Width, r.Height);
+        return side <= 0 || radius <= 0 ? 0 : MathF.Min(1f, 2f * radius / side);
+    }
+
+    static void DrawRect(in UiDrawCommand c)
+    {
+        var colour = c.Color.Greyed(c.Grayscale).ToRaylib();
+        float round = Roundness(c.Rect, c.CornerRadius);
+        if (round > 0) Raylib.DrawRectangleRounded(c.Rect.ToRaylib(), round, CORNER_SEGMENTS, colour);
+        else Raylib.DrawRectangleRec(c.Rect.ToRaylib(), colour);
+    }
+
+    static void DrawOutline(in UiDrawCommand c)
+    {
+        var colour = c.Color.Greyed(c.Grayscale).ToRaylib();
+        float width = MathF.Max(1f, c.OutlineWidth);
+        float round = Roundness(c.Rect, c.CornerRadius);
+        if (round > 0) Raylib.DrawRectangleRoundedLinesEx(c.Rect.ToRaylib(), round, CORNER_SEGMENTS, width, colour);
+        else Raylib.DrawRectangleLinesEx(c.Rect.ToRaylib(), width, colour);
+    }
+
+    void DrawSprite(in UiDrawCommand c)
+    {
+        if (c.Sprite == null)
+        {
+            if (c.Fill == FillMethod.None) DrawRect(c);
+            else DrawSprite(c, WhiteTexture(), false, c.Color.Greyed(c.Grayscale));
+            return;
+        }
+        float g = Math.Clamp(c.Grayscale, 0f, 1f);
+        // a grey twin laid over the colours at the grey amount mixes the two exactly for opaque pixels
+        if (g < 1f) DrawSprite(c, textures.Get(c.Sprite, false), c.Sprite.Border != default, c.Color);
+        if (g > 0f)
+        {
+            var tint = c.Color.Greyed(1f);
+            DrawSprite(c, textures.Get(c.Sprite, true), c.Sprite.Border != default, g < 1f ? tint.WithAlpha(tint.A * g) : tint);
+        }
+    }
+
+    void DrawSprite(in UiDrawCommand c, Texture2D tex, bool nineSlice, Color tint)
+    {
+        var colour = tint.ToRaylib();
+        var dest = c.Rect;
+        float w = tex.Width, h = tex.Height;
+        float amount = Math.Clamp(c.FillAmount, 0f, 1f);
+        switch (c.Fill)
+        {
+            case FillMethod.Horizontal:
+            {
+                if (amount <= 0) return;
+                float dw = dest.Width * amount, sw = w * amount;
+                var src = c.FillOrigin == 1 ? new Rectangle(w - sw, 0, sw, h) : new Rectangle(0, 0, sw, h);
+                var d = c.FillOrigin == 1 ? new Rectangle(dest.XMax - dw, dest.Y, dw, dest.Height) : new Rectangle(dest.X, dest.Y, dw, dest.Height);
+                Raylib.DrawTexturePro(tex, src, d, Vector2.Zero, 0, colour);
+                return;
+            }
+            case FillMethod.Vertical:
+            {
+                if (amount <= 0) return;
+                float dh = dest.Height * amount, sh = h * amount;
+                // origin 0 fills from the bottom, 1 from the top
+                var src = c.FillOrigin == 1 ? new Rectangle(0, 0, w, sh) : new Rectangle(0, h - sh, w, sh);
+                var d = c.FillOrigin == 1 ? new Rectangle(dest.X, dest.Y, dest.Width, dh) : new Rectangle(dest.X, dest.YMax - dh, dest.Width, dh);
+                Raylib.DrawTexturePro(tex, src, d, Vector2.Zero, 0, colour);
+                return;
+            }
+            case FillMethod.Radial360:
+                if (amount > 0) DrawRadial(tex, dest, amount, c.FillOrigin, colour);
+                return;
+        }
+        if (nineSlice && c.Sprite != null)
+        {
+            var (l, t, r, b) = c.Sprite.Border;
+            var info = new NPatchInfo { Source = new Rectangle(0, 0, w, h), Left = l, Top = t, Right = r, Bottom = b, Layout = NPatchLayout.NinePatch };
+            Raylib.DrawTextureNPatch(tex, info, dest.ToRaylib(), Vector2.Zero, 0, colour);
+        }
+        else Raylib.DrawTexturePro(tex, new Rectangle(0, 0, w, h), dest.ToRaylib(), Vector2.Zero, 0, colour);
+    }
+
+    /// <summary>
+    /// A clockwise pie of the rectangle, from the top (origin 0), right (1), bottom (2) or left (3): a fan of
+    /// triangles whose outer points run along the rectangle's edge, with a point at every corner it passes.
+    /// </summary>
+    void DrawRadial(Texture2D tex, RectF r, float amount, int origin, Raylib_cs.Color colour)
+    {
+        var centre = r.Center;
+        float hw = r.Width / 2, hh = r.Height / 2;
+        if (hw <= 0 || hh <= 0) return;
+        float start = -MathF.PI / 2 + (origin & 3) * MathF.PI / 2;
+        float end = start + amount * 2 * MathF.PI;
+        angles.Clear();
+        angles.Add(start);
+        float corner = MathF.Atan2(hh, hw);
+        Span<float> corners = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, 2 * MathF.PI - corner };
+        for (int turn = -1; turn <= 1; turn++)
+            foreach (float k in corners)
+            {
+                float a = k + turn * 2 * MathF.PI;
+                if (a > start && a < end) angles.Add(a);
+            }
+        angles.Add(end);
+        angles.Sort();
+
+        Rlgl.CheckRenderBatchLimit(angles.Count * 3);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (int i = 0; i + 1 < angles.Count; i++)
+        {
+            // counter-clockwise on screen, as the batch culls the other winding
+            Vertex(centre, r);
+            Vertex(Edge(centre, hw, hh, angles[i + 1]), r);
+            Vertex(Edge(centre, hw, hh, angles[i]), r);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static Vector2 Edge(Vector2 centre, float hw, float hh, float angle)
+    {
+        float dx = MathF.Cos(angle), dy = MathF.Sin(angle);
+        float tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue;
+        float ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue;
+        float t = MathF.Min(tx, ty);
+        return centre + new Vector2(dx * t, dy * t);
+    }
+
+    static void Vertex(Vector2 p, RectF r)
+    {
+        Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    static Texture2D WhiteTexture() => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    void DrawText(in UiDrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return;
+        var pos = c.Rect.Position;
+        if (c.OutlineWidth > 0 && c.OutlineColor.A > 0)
+        {
+            var outline = c.OutlineColor.Greyed(c.Grayscale).ToRaylib();
+            float ow = c.OutlineWidth;
+            int steps = ow > 2.5f ? 16 : 8;
+            for (int i = 0; i < steps; i++)
+            {
+                float a = i * 2 * MathF.PI / steps;
+                font.Draw(c.Text, pos + new Vector2(MathF.Cos(a) * ow, MathF.Sin(a) * ow), c.FontSize, outline);
+            }
+        }
+        font.Draw(c.Text, pos, c.FontSize, c.Color.Greyed(c.Grayscale).ToRaylib());
+    }
+
+    public void Dispose() => textures.Dispose();
+}

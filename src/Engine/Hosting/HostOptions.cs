@@ -1,0 +1,17 @@
+namespace Engine.Hosting;
+
+/// <summary>What a host runs and when it stops: the command line's choices, minus the game's own.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Starts the game; called once the loop exists, before the first frame.</summary>
+    public required Action Start { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game, the script or the window ends it.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A picture of the last frame (of frame <see cref="Frames"/> when given), taken by the window.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The lines of an automation script; the run ends when it does.</summary>
+    public IReadOnlyList<ScriptLine>? Script { get; init; }
+}

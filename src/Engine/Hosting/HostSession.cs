@@ -1,0 +1,137 @@
+using System.Globalization;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// The part of a run both hosts share: the loop, the script, a full-screen overlay holding game frames, the frame
+/// limit, screenshot requests and the exit code. The host feeds input, calls <see cref="Frame"/>, draws, takes
+/// <see cref="ScreenshotDue"/> if set, then calls <see cref="EndFrame"/> until <see cref="IsRunning"/> is false.
+/// </summary>
+public sealed class HostSession : IDisposable
+{
+    readonly HostOptions options;
+    float lastDelta;
+    int? exitCode;
+    int? laterFailure;
+
+    public HostSession(HostOptions options) => this.options = options;
+
+    public GameLoop Loop { get; private set; } = null!;
+    public ScriptRunner? Script { get; private set; }
+
+    /// <summary>Host frames run so far, including the ones an overlay held.</summary>
+    public int FrameCount { get; private set; }
+
+    public bool IsRunning => exitCode == null;
+    public int ExitCode => exitCode ?? ExitCodes.OK;
+
+    /// <summary>Where the host must save a picture of the frame it just drew, or null.</summary>
+    public string? ScreenshotDue { get; private set; }
+
+    /// <summary>Makes the loop, starts the game and reads the script (after the game, so its own commands exist).</summary>
+    public void Boot()
+    {
+        Loop = new GameLoop();
+        try
+        {
+            options.Start();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Host-Start");
+            Finish(ExitCodes.CRASHED);
+            return;
+        }
+        if (options.Script == null) return;
+        try
+        {
+            Script = new ScriptRunner(options.Script);
+        }
+        catch (ScriptException e)
+        {
+            Log.Error(e.Message);
+            Finish(ExitCodes.SCRIPT_FAILED);
+        }
+    }
+
+    /// <summary>Plays the script's input, then runs one game frame unless an overlay holds it.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        if (!IsRunning) return;
+        ScreenshotDue = null;
+        if (Script != null)
+        {
+            Script.Tick(lastDelta);
+            ScreenshotDue = Script.TakeScreenshotRequest();
+        }
+        lastDelta = unscaledDelta;
+        var overlay = ScreenOverlay.Current;
+        bool held = overlay is { IsShowing: true };
+        Loop.Suspended = held;
+        if (held) overlay!.Tick(unscaledDelta);
+        Loop.Frame(unscaledDelta);
+        FrameCount++;
+        if (options.ScreenshotPath != null && FrameCount == options.Frames) ScreenshotDue ??= options.ScreenshotPath;
+    }
+
+    /// <summary>The host reports whether the due screenshot was written.</summary>
+    public void ScreenshotTaken(bool written)
+    {
+        if (ScreenshotDue == null) return;
+        if (!written)
+        {
+            Log.Error("Screenshot could not be written: " + ScreenshotDue);
+            laterFailure ??= ExitCodes.SCREENSHOT_FAILED;
+        }
+        ScreenshotDue = null;
+    }
+
+    /// <summary>Decides whether the run goes on after the frame just drawn.</summary>
+    public void EndFrame()
+    {
+        if (!IsRunning) return;
+        if (Script is { IsFinished: true })
+        {
+            if (Script.HasFailed)
+            {
+                Log.Error(Script.FailureMessage!);
+                Finish(ExitCodes.SCRIPT_FAILED);
+            }
+            else
+            {
+                Log.Info("Script finished");
+                Finish(ExitCodes.OK);
+            }
+            return;
+        }
+        if (Application.QuitRequested)
+        {
+            Finish(ExitCodes.OK);
+            return;
+        }
+        if (options.Frames is int limit && FrameCount >= limit)
+        {
+            if (Script != null)
+            {
+                Script.Abort("still running when the frame limit of " + limit.ToString(CultureInfo.InvariantCulture) + " was reached");
+                Log.Error(Script.FailureMessage!);
+                Finish(ExitCodes.SCRIPT_FAILED);
+            }
+            else Finish(ExitCodes.OK);
+        }
+    }
+
+    /// <summary>Ends the run from outside (the window was closed).</summary>
+    public void Stop() => Finish(ExitCodes.OK);
+
+    void Finish(int code)
+    {
+        if (exitCode != null) return;
+        exitCode = code == ExitCodes.OK && laterFailure != null ? laterFailure : code;
+        // a phone pauses before it quits, so pause handlers get to deliver and save
+        try { Application.Quit(); }
+        catch (Exception e) { Log.Exception(e, "Host-Quit"); }
+    }
+
+    public void Dispose() => Script?.Dispose();
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Engine.Hosting;
+
+/// <summary>What a running step sees: its own clock, the pointer, the log, and the host's screenshot and quit.</summary>
+public sealed class ScriptContext
+{
+    readonly List<string> logLines;
+    int logCursor;
+
+    internal ScriptContext(List<string> logLines) => this.logLines = logLines;
+
+    /// <summary>The step being run.</summary>
+    public ScriptLine Line { get; internal set; } = null!;
+
+    /// <summary>Seconds of frame time since the step started (0 on its first tick).</summary>
+    public double Elapsed { get; internal set; }
+
+    /// <summary>Frames run since the step started (0 on its first tick).</summary>
+    public int Frames { get; internal set; }
+
+    internal string? FailureMessage { get; private set; }
+    internal string? ScreenshotRequest { get; set; }
+    internal bool QuitAsked { get; private set; }
+
+    /// <summary>Sets pointer 0 for the next frame, through the same path the mouse takes.</summary>
+    public void Pointer(Vector2 position, bool pressed) => Input.FeedPointer(position, pressed);
+
+    public void RequestScreenshot(string path) => ScreenshotRequest = path;
+
+    public void Quit() => QuitAsked = true;
+
+    /// <summary>Fails the run; the message names the step's line.</summary>
+    public StepStatus Fail(string message)
+    {
+        FailureMessage = "Script " + Line + ": " + message;
+        return StepStatus.Failed;
+    }
+
+    /// <summary>
+    /// True when a log line after the last one found this way contains the text; that line becomes the new starting point.
+    /// </summary>
+    public bool FindLogLine(string text)
+    {
+        lock (logLines)
+        {
+            for (int i = logCursor; i < logLines.Count; i++)
+            {
+                if (!logLines[i].Contains(text, StringComparison.Ordinal)) continue;
+                logCursor = i + 1;
+                return true;
+            }
+            return false;
+        }
+    }
+}

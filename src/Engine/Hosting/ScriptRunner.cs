@@ -1,0 +1,110 @@
+namespace Engine.Hosting;
+
+/// <summary>
+/// Plays a script one step at a time. The host calls <see cref="Tick"/> before every frame with the length of the
+/// frame that just ran; steps that finish at once hand over to the next before the same frame.
+/// </summary>
+public sealed class ScriptRunner : IDisposable
+{
+    readonly List<(ScriptLine Line, IScriptStep Step)> steps;
+    readonly List<string> logLines;
+    readonly ScriptContext context;
+    int index;
+    bool started;
+
+    /// <summary>Builds the steps; throws a <see cref="ScriptException"/> for an unknown command or bad arguments.</summary>
+    public ScriptRunner(IEnumerable<ScriptLine> lines)
+    {
+        steps = lines.Select(l => (l, ScriptSteps.Create(l))).ToList();
+        logLines = Log.Snapshot().Select(e => e.Text).ToList();
+        context = new ScriptContext(logLines);
+        Log.Written += OnLog;
+    }
+
+    /// <summary>Reads a script's lines; throws a <see cref="ScriptException"/> for a line that cannot be read.</summary>
+    public static List<ScriptLine> Parse(string text)
+    {
+        var lines = new List<ScriptLine>();
+        var raw = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < raw.Length; i++)
+        {
+            var line = ScriptLine.Parse(i + 1, raw[i]);
+            if (line != null) lines.Add(line);
+        }
+        return lines;
+    }
+
+    public bool IsFinished { get; private set; }
+    public bool HasFailed => FailureMessage != null;
+    public string? FailureMessage { get; private set; }
+
+    /// <summary>Set when the script asked to end the run.</summary>
+    public bool QuitRequested => context.QuitAsked;
+
+    /// <summary>The line being played, or null once finished.</summary>
+    public ScriptLine? Current => index < steps.Count ? steps[index].Line : null;
+
+    /// <summary>A screenshot path asked for the coming frame; reading it clears it.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var path = context.ScreenshotRequest;
+        context.ScreenshotRequest = null;
+        return path;
+    }
+
+    public void Tick(float lastFrameDelta)
+    {
+        if (IsFinished) return;
+        if (started)
+        {
+            context.Elapsed += lastFrameDelta;
+            context.Frames++;
+        }
+        while (index < steps.Count)
+        {
+            var (line, step) = steps[index];
+            if (!started)
+            {
+                started = true;
+                context.Line = line;
+                context.Elapsed = 0;
+                context.Frames = 0;
+            }
+            StepStatus status;
+            try
+            {
+                status = step.Tick(context);
+            }
+            catch (Exception e)
+            {
+                status = context.Fail(e.GetType().Name + ": " + e.Message);
+            }
+            if (status == StepStatus.Running) return;
+            if (status == StepStatus.Failed)
+            {
+                FailureMessage = context.FailureMessage;
+                IsFinished = true;
+                return;
+            }
+            index++;
+            started = false;
+            if (context.QuitAsked) break;
+        }
+        IsFinished = true;
+    }
+
+    /// <summary>Fails the run from outside (the frame limit came first).</summary>
+    public void Abort(string message)
+    {
+        if (IsFinished) return;
+        FailureMessage = "Script " + (Current?.ToString() ?? "end") + ": " + message;
+        IsFinished = true;
+    }
+
+    void OnLog(LogEntry entry)
+    {
+        lock (logLines) logLines.Add(entry.Text);
+    }
+
+    public void Dispose() => Log.Written -= OnLog;
+}

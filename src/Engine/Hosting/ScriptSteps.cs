@@ -1,0 +1,41 @@
+namespace Engine.Hosting;
+
+/// <summary>
+/// The commands a script may use. The built-in ones are always there; a game adds its own at start-up
+/// (<c>ScriptSteps.Register("drag-seat", line => ...)</c>), and a reset of the engine drops those again.
+/// </summary>
+public static class ScriptSteps
+{
+    static readonly Dictionary<string, Func<ScriptLine, IScriptStep>> custom = new(StringComparer.Ordinal);
+
+    static ScriptSteps() => EngineRuntime.OnReset(custom.Clear);
+
+    /// <summary>Adds or replaces a command. The factory checks the line's arguments and throws a <see cref="ScriptException"/> on bad ones.</summary>
+    public static void Register(string command, Func<ScriptLine, IScriptStep> factory) => custom[command.ToLowerInvariant()] = factory;
+
+    public static bool IsKnown(string command) => BuiltIn(command) || custom.ContainsKey(command);
+
+    public static IScriptStep Create(ScriptLine line)
+    {
+        switch (line.Command)
+        {
+            case "wait-log":
+                if (line.Args.Count == 0) throw new ScriptException(line, "wait-log needs the text to wait for");
+                return new WaitLogStep(line);
+            case "frames":
+                int n = line.IntArg(0);
+                if (n < 0) throw new ScriptException(line, "frames needs a count of 0 or more");
+                return new FramesStep(n);
+            case "screenshot":
+                return new ScreenshotStep(line.Arg(0));
+            case "quit":
+                return new QuitStep();
+        }
+        if (custom.TryGetValue(line.Command, out var factory)) return factory(line);
+        throw new ScriptException(line, "unknown command '" + line.Command + "' (known: " + string.Join(", ", Known()) + ")");
+    }
+
+    static bool BuiltIn(string command) => command is "wait-log" or "frames" or "screenshot" or "quit";
+
+    static IEnumerable<string> Known() => new[] { "wait-log", "frames", "screenshot", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
+}
