@@ -19,6 +19,7 @@ sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     readonly Dictionary<int, Voice> voices = new();
     readonly List<int> finished = new();
     int nextVoice = 1;
+    bool disposed;
 
     RaylibAudioOutput() { }
 
@@ -70,13 +71,14 @@ sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             sound = Raylib.LoadSoundFromWave(wave);
         }
         clips.Add(sound);
-        return clips.Count - 1;
+        // ids from 1, like the silent output: 0 never names a clip
+        return clips.Count;
     }
 
     public int Play(int clip, float volume, float pitch, bool loop)
     {
-        if (clip < 0 || clip >= clips.Count) return 0;
-        var voice = new Voice { Sound = Raylib.LoadSoundAlias(clips[clip]), Loop = loop };
+        if (disposed || clip < 1 || clip > clips.Count) return 0;
+        var voice = new Voice { Sound = Raylib.LoadSoundAlias(clips[clip - 1]), Loop = loop };
         Raylib.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(voice.Sound, pitch > 0 ? pitch : 1f);
         Raylib.PlaySound(voice.Sound);
@@ -126,6 +128,8 @@ sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         foreach (var v in voices.Values) Raylib.UnloadSoundAlias(v.Sound);
         voices.Clear();
         foreach (var s in clips) Raylib.UnloadSound(s);

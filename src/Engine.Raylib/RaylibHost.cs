@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Hosting;
 using Raylib_cs;
 
@@ -41,7 +42,7 @@ public static class RaylibHost
 
         var font = RaylibFont.Load();
         TextMetrics.Current = font;
-        var audio = RaylibAudioOutput.TryOpen();
+        if (RaylibAudioOutput.TryOpen() is { } audio) AudioSystem.Output = audio;
         var ui = new UiRenderer(font);
         var overlayRenderer = new OverlayRenderer(font);
         var drawList = new UiDrawList();
@@ -90,7 +91,8 @@ public static class RaylibHost
         {
             ui.Dispose();
             font.Dispose();
-            audio?.Dispose();
+            // handing over to silence closes the device
+            AudioSystem.Output = new SilentAudioOutput();
             Raylib.CloseWindow();
         }
         return session.ExitCode;

@@ -9,7 +9,7 @@ public sealed class HostOptions
     /// <summary>Stop after this many frames; null runs until the game, the script or the window ends it.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>A picture of the last frame (of frame <see cref="Frames"/> when given), taken by the window.</summary>
+    /// <summary>A picture taken by the window at frame <see cref="Frames"/>, or without it when the script ends.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>The lines of an automation script; the run ends when it does.</summary>

@@ -63,6 +63,12 @@ public sealed class HostSession : IDisposable
         {
             Script.Tick(lastDelta);
             ScreenshotDue = Script.TakeScreenshotRequest();
+            // "frames 10" then "quit" runs ten frames, not eleven; the host still draws the last one once more
+            if (Script.IsFinished)
+            {
+                if (options.ScreenshotPath != null && options.Frames == null) ScreenshotDue ??= options.ScreenshotPath;
+                return;
+            }
         }
         lastDelta = unscaledDelta;
         var overlay = ScreenOverlay.Current;

@@ -1,0 +1,155 @@
+using System.Globalization;
+using Engine;
+using Engine.Hosting;
+using Kolmaris;
+
+namespace Kolmaris.Tests.Harness;
+
+/// <summary>
+/// Boots the real game headless from the shipped data, in a fresh data folder, and drives it the way a player
+/// does: frames of 1/60 s, clicks on named UI objects through the input path, script steps. Disposing quits the
+/// game, resets the engine and fails the test on any error-level log line it was not told to expect.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    /// <summary>Every service answers on the next frame.</summary>
+    public const string ALL_READY = "{}";
+
+    readonly HostSession session;
+    readonly List<string> expectedErrors = new();
+    readonly string root;
+    float lastDelta;
+    bool disposed;
+
+    GameHarness(string root, HostSession session)
+    {
+        this.root = root;
+        this.session = session;
+    }
+
+    /// <summary>The game's data folder for this run (save file, preferences, service records, game.log).</summary>
+    public string DataDir => Path.Combine(root, "data");
+
+    public HostSession Session => session;
+
+    /// <summary>Frames stepped since boot.</summary>
+    public int Frames => session.FrameCount;
+
+    /// <summary>Every log line of this run so far.</summary>
+    public IReadOnlyList<LogEntry> Log => Engine.Log.Snapshot();
+
+    /// <param name="seed">Fixes the random source.</param>
+    /// <param name="sdkScenario">The services' scenario as JSON; all ready by default.</param>
+    /// <param name="prepare">Runs on the empty data folder before the game starts (to lay down a save file, say).</param>
+    public static GameHarness Boot(int seed = 1, string sdkScenario = ALL_READY, Action<string>? prepare = null)
+    {
+        Engine.Log.ToConsole = false;
+        EngineRuntime.Reset();
+        Engine.Log.ClearCapture();
+        string root = Path.Combine(Path.GetTempPath(), "kolmaris-test-" + Guid.NewGuid().ToString("N"));
+        string data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        string scenarioPath = Path.Combine(root, "sdk.json");
+        File.WriteAllText(scenarioPath, sdkScenario);
+        prepare?.Invoke(data);
+        var session = new HostSession(new HostOptions
+        {
+            Start = () => GameEntry.Start(new GameStartOptions { DataDir = data, Seed = seed, SdkScenarioPath = scenarioPath, Headless = true }),
+        });
+        var harness = new GameHarness(root, session);
+        session.Boot();
+        if (!session.IsRunning) harness.FailWith("the game did not start");
+        return harness;
+    }
+
+    /// <summary>An error line containing the text does not fail the test.</summary>
+    public GameHarness ExpectError(string fragment)
+    {
+        expectedErrors.Add(fragment);
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Frame(null);
+    }
+
+    /// <summary>Steps until the condition holds (checked before each frame); fails the test after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Frame(null);
+        }
+        if (condition()) return;
+        FailWith("not reached within " + maxFrames.ToString(CultureInfo.InvariantCulture) + " frames: " + (what ?? "the condition"));
+    }
+
+    /// <summary>Steps until a log line contains the text.</summary>
+    public void StepUntilLog(string text, int maxFrames = 600)
+        => StepUntil(() => Engine.Log.Contains(text), maxFrames, "a log line containing '" + text + "'");
+
+    /// <summary>Presses and releases pointer 0 on the centre of the named UI object, waiting for it to show first.</summary>
+    public void Click(string name, double timeoutSeconds = 10)
+        => Run("click \"" + name + "\" timeout=" + timeoutSeconds.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Plays script lines (any registered step) to their end; a failing step fails the test.</summary>
+    public void Run(string script)
+    {
+        using var runner = new ScriptRunner(ScriptRunner.Parse(script));
+        while (true)
+        {
+            runner.Tick(lastDelta);
+            if (runner.IsFinished) break;
+            Frame(runner);
+        }
+        if (runner.HasFailed) FailWith(runner.FailureMessage!);
+    }
+
+    public bool LogContains(string text) => Engine.Log.Contains(text);
+
+    /// <summary>Index of the first log line containing the text, or -1: for asserting the order of lines.</summary>
+    public int LogIndex(string text) => Engine.Log.IndexOf(text);
+
+    public string FilePath(string relative) => Path.Combine(DataDir, relative);
+    public bool FileExists(string relative) => File.Exists(FilePath(relative));
+    public string ReadFile(string relative) => File.ReadAllText(FilePath(relative));
+    public byte[] ReadBytes(string relative) => File.ReadAllBytes(FilePath(relative));
+
+    void Frame(ScriptRunner? runner)
+    {
+        if (!session.IsRunning) FailWith("the game has already ended");
+        lastDelta = HeadlessHost.FRAME_TIME;
+        session.Frame(HeadlessHost.FRAME_TIME);
+        session.EndFrame();
+    }
+
+    void FailWith(string message)
+    {
+        var errors = UnexpectedErrors();
+        Assert.Fail(message + (errors.Count > 0 ? "\nError log lines:\n" + string.Join("\n", errors) : ""));
+    }
+
+    List<string> UnexpectedErrors()
+        => Engine.Log.Snapshot()
+            .Where(e => e.Level == LogLevel.Error && !expectedErrors.Any(f => e.Text.Contains(f, StringComparison.Ordinal)))
+            .Select(e => "  frame " + e.Frame.ToString(CultureInfo.InvariantCulture) + ": " + e.Text)
+            .ToList();
+
+    /// <summary>Quits the game (its quit handlers run), resets the engine and checks the log.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        session.Stop();
+        var errors = UnexpectedErrors();
+        session.Dispose();
+        Engine.Log.OpenFile(null);
+        EngineRuntime.Reset();
+        try { Directory.Delete(root, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        if (errors.Count > 0) Assert.Fail("Unexpected error log lines:\n" + string.Join("\n", errors));
+    }
+}
