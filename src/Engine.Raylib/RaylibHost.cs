@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Hosting;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.RaylibHost;
@@ -77,9 +78,11 @@ public static class RaylibHost
                 session.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(defaultSky.ToRaylib());
-                drawList.Clear();
+                Raylib.ClearBackground((Camera.Main?.BackgroundColor ?? defaultSky).ToRaylib());
+                // WORLD: enable once the world renderer lands: world.Draw(width, height, false);
+                UiSystem.BuildDrawList(drawList, width, height);
                 ui.Draw(drawList);
+                // WORLD: enable once the world renderer lands: world.Draw(width, height, true);
                 overlay = ScreenOverlay.Current;
                 if (overlay is { IsShowing: true }) overlayRenderer.Draw(overlay, width, height);
                 if (session.ScreenshotDue is { } shot) session.ScreenshotTaken(Screenshot.Save(shot));

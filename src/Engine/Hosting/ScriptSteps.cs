@@ -25,6 +25,8 @@ public static class ScriptSteps
             case "wait-scene":
                 string scene = line.Arg(0);
                 return new WaitStep(line, "scene '" + scene + "'", () => SceneManager.ActiveScene.Name == scene && !SceneManager.IsLoading);
+            case "click":
+                return new ClickStep(line);
             case "frames":
                 int n = line.IntArg(0);
                 if (n < 0) throw new ScriptException(line, "frames needs a count of 0 or more");
@@ -38,7 +40,7 @@ public static class ScriptSteps
         throw new ScriptException(line, "unknown command '" + line.Command + "' (known: " + string.Join(", ", Known()) + ")");
     }
 
-    static bool BuiltIn(string command) => command is "wait-log" or "wait-scene" or "frames" or "screenshot" or "quit";
+    static bool BuiltIn(string command) => command is "wait-log" or "wait-scene" or "click" or "frames" or "screenshot" or "quit";
 
-    static IEnumerable<string> Known() => new[] { "wait-log", "wait-scene", "frames", "screenshot", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
+    static IEnumerable<string> Known() => new[] { "wait-log", "wait-scene", "click", "frames", "screenshot", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
 }

@@ -1,5 +1,7 @@
 using Engine;
+using System.Numerics;
 using Engine.Hosting;
+using Engine.UI;
 
 namespace Kolmaris.Tests.Harness;
 
@@ -100,6 +102,49 @@ public sealed class ScriptRunnerTests : IDisposable
 
         EngineRuntime.Reset();
         Assert.False(ScriptSteps.IsKnown("count-to"));
+    }
+
+    [Fact]
+    public void ClickWaitsForTheButtonThenPressesItThroughThePointer()
+    {
+        int clicks = 0;
+        void Start()
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            canvas.GameObject.AddComponent<CanvasScaler>();
+            var go = new GameObject("BtnOk", canvas.Transform);
+            go.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 150);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+            go.SetActive(false);
+            GameTask.Delay(500).ContinueWith(_ => go.SetActive(true), TaskScheduler.FromCurrentSynchronizationContext());
+        }
+
+        Assert.Equal(ExitCodes.OK, RunHeadless("click BtnOk timeout=2\nframes 1", Start));
+        Assert.Equal(1, clicks);
+        Assert.True(Log.Contains("Script: click BtnOk at (270, 480)"));
+    }
+
+    [Theory]
+    [InlineData(true, "'Dimmer' is in front of it")]
+    [InlineData(false, "no active object of that name")]
+    public void ClickFailsWithTheReasonWhenItCannotReachTheButton(bool covered, string reason)
+    {
+        void Start()
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            var go = new GameObject("BtnOk", canvas.Transform);
+            go.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 150);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>();
+            go.SetActive(covered);
+            var dim = new GameObject("Dimmer", canvas.Transform);
+            dim.AddComponent<RectTransform>().SizeDelta = new Vector2(2000, 4000);
+            dim.AddComponent<Image>();
+        }
+
+        Assert.Equal(ExitCodes.SCRIPT_FAILED, RunHeadless("click BtnOk timeout=0.5", Start));
+        Assert.True(Log.Contains("waiting to click 'BtnOk': " + reason));
     }
 
     [Fact]
