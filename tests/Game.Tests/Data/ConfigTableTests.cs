@@ -1,0 +1,181 @@
+using Corvane.GameFramework;
+using Engine;
+using Kolmaris.Tests.Battle;
+
+namespace Kolmaris.Tests.Data;
+
+public class ConfigTableTests : IDisposable
+{
+    readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
+    const string Header = "Level,BoosterData,EnemyFormations,RetryBonus,WinReward\nnote\n";
+
+    static LevelDataCollection Levels(string text)
+    {
+        var table = new LevelDataCollection();
+        table.SetDataFromText(text);
+        return table;
+    }
+
+    [Fact]
+    public void LevelRowsReadTheirFiveColumnsTrimmedWithCrLfOrLf()
+    {
+        var lf = Header + "1, G0|G1 ,M0|3,2|3, 50 ,extra\n\n2,G0,M0|3_M0|2,1|5,60";
+        var crlf = lf.Replace("\n", "\r\n");
+
+        foreach (var table in new[] { Levels(lf), Levels(crlf) })
+        {
+            Assert.Equal(2, table.Count);
+            var row = table[0]!;
+            Assert.Equal((1, "G0|G1", "M0|3", "2|3", 50), (row.Level, row.BoosterData, row.EnemyFormations, row.RetryBonus, row.WinReward));
+            Assert.Equal("M0|3_M0|2", table[1]!.EnemyFormations);
+        }
+    }
+
+    [Fact]
+    public void TextWithoutADataLineKeepsTheRowsButAnEmptyListReplacesThem()
+    {
+        var table = Levels(Header + "1,G0,M0|3,2|3,50");
+
+        table.SetDataFromText("Level,BoosterData\nnote");
+        Assert.Equal(1, table.Count);
+        table.SetDataFromText(null);
+        Assert.Equal(1, table.Count);
+
+        table.SetDataFromText("Level,BoosterData\nnote\n");
+        Assert.Equal(0, table.Count);
+    }
+
+    [Fact]
+    public void ALineWithTooFewColumnsRejectsTheWholeTextWithOneErrorLine()
+    {
+        var table = Levels(Header + "1,G0,M0|3,2|3,50");
+
+        table.SetDataFromText(Header + "1,G0,M0|3,2|3,70\n   \n3,G0,M0|3,2|3,90");
+
+        Assert.Equal(50, table[0]!.WinReward);
+        Assert.Equal(1, table.Count);
+        Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error && e.Text.StartsWith("Shit!Parse error! ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("  120  ", 120)]
+    [InlineData("12a", 0)]
+    [InlineData("   ", 0)]
+    [InlineData("-5", -5)]
+    public void PriceCellsReadAsWholeNumbersOrZero(string cell, int price)
+    {
+        var table = new PurchaseCollection();
+        table.SetDataFromText("Price\nnote\n" + cell);
+
+        Assert.Equal(price, Assert.Single(table).Price);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 100)]
+    [InlineData(2, 300)]
+    [InlineData(7, 300)]
+    public void PriceByShopLevelStopsAtTheLastRow(int level, int price)
+    {
+        var table = new PurchaseCollection();
+        table.SetDataFromText("Price\nnote\n100\n200\n300");
+
+        Assert.Equal(price, table.GetPrice(level));
+        Assert.Equal(0, new PurchaseCollection().GetPrice(level));
+    }
+
+    [Fact]
+    public void EnvironmentAndMapLookUpsFallBackToTheFirstRow()
+    {
+        var envi = new EnviDataCollection();
+        envi.SetDataFromText("Id\nnote\n1\n2\n3");
+        var maps = new MapDataCollection();
+        maps.SetDataFromText("IdChest\nnote\nChest_1\nChest_2");
+
+        Assert.Equal("2", envi.GetEnviDataById(1)!.Id);
+        Assert.Equal("1", envi.GetEnviDataById(3)!.Id);
+        Assert.Equal("1", envi.GetEnviDataById(-1)!.Id);
+        Assert.Equal("Chest_1", maps.GetMapDataById(5)!.IdChest);
+        Assert.Null(new EnviDataCollection().GetEnviDataById(0));
+    }
+
+    [Fact]
+    public void BossRowsReadTheirFirstColumnAsBoosterAndLevel()
+    {
+        var table = new BossDataCollection();
+        table.SetDataFromText("BoosterData,EnemyFormations,RetryBonus\nnote\nG0|G1,BN1|8,2|3\n7,BN2|8,1|5");
+
+        Assert.Equal((0, "G0|G1", "BN1|8", "2|3", 0), (table[0]!.Level, table[0]!.BoosterData, table[0]!.EnemyFormations, table[0]!.RetryBonus, table[0]!.WinReward));
+        Assert.Equal(7, table[1]!.Level);
+    }
+
+    [Fact]
+    public void TheIndexerAnswersNoneOutsideTheRowsAndReplacesOnlyWithinThem()
+    {
+        var table = Levels(Header + "1,G0,M0|3,2|3,50");
+
+        table[1] = new LevelDataData { WinReward = 9 };
+        table[0] = new LevelDataData { WinReward = 8 };
+
+        Assert.Null(table[1]);
+        Assert.Null(table[-1]);
+        Assert.Equal(8, table[0]!.WinReward);
+    }
+
+    [Fact]
+    public void TheManagerReadsTheShippedTablesInTheirFixedOrder()
+    {
+        var manager = new GameObject("Config").AddComponent<ConfigManager>();
+
+        Assert.IsType<LevelDataCollection>(manager.GetConfig<IConfigTable>((int)ConfigManager.ConfigName.LevelConfig));
+        Assert.IsType<PurchaseCollection>(manager.GetConfig<IConfigTable>((int)ConfigManager.ConfigName.PurchaseConfig));
+        Assert.IsType<BossDataCollection>(manager.GetConfig<IConfigTable>((int)ConfigManager.ConfigName.BossConfig));
+        Assert.NotNull(manager.GetConfig<MapDataCollection>());
+        Assert.Null(manager.GetConfig<PurchaseCollection>(0));
+        Assert.True(manager.GetConfig<EnviDataCollection>()!.Count > 0);
+        Assert.DoesNotContain(Log.Snapshot(), e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AnOnlineReloadGoesByPositionAndIgnoresPositionsPastTheList()
+    {
+        var manager = new GameObject("Config").AddComponent<ConfigManager>();
+        manager.listCofData.Clear();
+        var levels = Levels(Header + "1,G0,M0|3,2|3,50");
+        manager.listCofData.Add(new ConfigData(levels));
+        manager.listCofData.Add(new ConfigData(new PurchaseCollection()));
+
+        manager.InvokeConfigMethod(ConfigManager.ConfigName.BossConfig, "SetDataFromText", Header + "1,G0,R0|3,2|3,50\n2,G0,R0|3,2|3,50");
+        manager.InvokeConfigMethod(ConfigManager.ConfigName.LevelConfig, "NoSuchMethod", "x");
+        Assert.Equal(1, levels.Count);
+
+        manager.InvokeConfigMethod(ConfigManager.ConfigName.LevelConfig, "SetDataFromText", Header + "1,G0,R0|3,2|3,50\n2,G0,R0|3,2|3,50");
+        Assert.Equal(2, levels.Count);
+    }
+
+    [Fact]
+    public void AMissingShippedTableIsLoggedAndLeftEmptyInItsPlace()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        var shipped = AppPaths.ShippedDir;
+        try
+        {
+            foreach (var f in Directory.GetFiles(shipped, "*.csv")) File.Copy(f, Path.Combine(dir.FullName, Path.GetFileName(f)));
+            File.Delete(Path.Combine(dir.FullName, "PurchaseData.csv"));
+            AppPaths.ShippedDir = dir.FullName;
+            var manager = new GameObject("Config").AddComponent<ConfigManager>();
+
+            Assert.Equal(0, manager.GetConfig<PurchaseCollection>()!.Count);
+            Assert.IsType<BossDataCollection>(manager.GetConfig<IConfigTable>(2));
+            Assert.True(Log.Contains("PurchaseData.csv"));
+        }
+        finally
+        {
+            AppPaths.ShippedDir = shipped;
+            dir.Delete(true);
+        }
+    }
+}
