@@ -26,6 +26,9 @@ public static class EngineRuntime
         TextMetrics.Reset();
         Tweening.Tweens.Reset();
         UI.UiSystem.Reset();
+        Views.ViewManager.Reset();
+        Views.Popups.Reset();
+        Views.ViewLayouts.Reset();
         foreach (var r in resets.ToArray())
         {
             try { r(); }

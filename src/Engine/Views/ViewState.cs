@@ -1,0 +1,9 @@
+namespace Engine.Views;
+
+public enum ViewState
+{
+    Hidden,
+    Showing,
+    Visible,
+    Hiding,
+}
