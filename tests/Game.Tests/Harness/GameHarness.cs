@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 using Engine.Hosting;
+using System.Text.Json;
 using Kolmaris;
+using Sdk;
 
 namespace Kolmaris.Tests.Harness;
 
@@ -37,6 +39,10 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Every log line of this run so far.</summary>
     public IReadOnlyList<LogEntry> Log => Engine.Log.Snapshot();
+
+    /// <summary>Boots with a scenario built in code (<c>new SdkScenario { Cloud = ... }</c>).</summary>
+    public static GameHarness Boot(SdkScenario scenario, int seed = 1, Action<string>? prepare = null)
+        => Boot(seed, JsonSerializer.Serialize(scenario, SdkJson.Options), prepare);
 
     /// <param name="seed">Fixes the random source.</param>
     /// <param name="sdkScenario">The services' scenario as JSON; all ready by default.</param>
