@@ -118,7 +118,8 @@ public static class Synthesizer
             float s = l.Wave switch
             {
                 Waveform.Sine => MathF.Sin(2f * MathF.PI * (float)phase),
-                Waveform.Square => phase < l.Duty ? 1f : -1f,
+                // less the offset a narrow pulse carries, so a square never leaves the wave off centre
+                Waveform.Square => (phase < l.Duty ? 1f : -1f) + 1f - 2f * l.Duty,
                 Waveform.Triangle => 1f - 4f * MathF.Abs((float)phase - 0.5f),
                 Waveform.Saw => 2f * (float)phase - 1f,
                 _ => noise,
