@@ -37,7 +37,8 @@ sealed class RaylibFont : ITextMeasurer, IDisposable
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, BASE_SIZE, Codepoints(), 0);
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(path, BASE_SIZE, codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) continue;
             var texture = font.Texture;
             Raylib.GenTextureMipmaps(ref texture);

@@ -178,16 +178,20 @@ sealed class UiRenderer : IDisposable
         angles.Add(end);
         angles.Sort();
 
-        Rlgl.CheckRenderBatchLimit(angles.Count * 3);
+        // textured triangles go through the quad batch (a quad with its last corner repeated), as the batch
+        // drops the texture when it switches to plain triangles
+        Rlgl.CheckRenderBatchLimit(angles.Count * 4);
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (int i = 0; i + 1 < angles.Count; i++)
         {
             // counter-clockwise on screen, as the batch culls the other winding
+            var outer = Edge(centre, hw, hh, angles[i]);
             Vertex(centre, r);
             Vertex(Edge(centre, hw, hh, angles[i + 1]), r);
-            Vertex(Edge(centre, hw, hh, angles[i]), r);
+            Vertex(outer, r);
+            Vertex(outer, r);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
