@@ -1,3 +1,5 @@
+using Engine.Views;
+
 namespace Engine.Hosting;
 
 /// <summary>
@@ -25,6 +27,9 @@ public static class ScriptSteps
             case "wait-scene":
                 string scene = line.Arg(0);
                 return new WaitStep(line, "scene '" + scene + "'", () => SceneManager.ActiveScene.Name == scene && !SceneManager.IsLoading);
+            case "wait-view":
+                string view = line.Arg(0);
+                return new WaitStep(line, "view '" + view + "' to be visible", () => ViewManager.IsVisible(view));
             case "click":
                 return new ClickStep(line);
             case "frames":
@@ -40,7 +45,7 @@ public static class ScriptSteps
         throw new ScriptException(line, "unknown command '" + line.Command + "' (known: " + string.Join(", ", Known()) + ")");
     }
 
-    static bool BuiltIn(string command) => command is "wait-log" or "wait-scene" or "click" or "frames" or "screenshot" or "quit";
+    static bool BuiltIn(string command) => command is "wait-log" or "wait-scene" or "wait-view" or "click" or "frames" or "screenshot" or "quit";
 
-    static IEnumerable<string> Known() => new[] { "wait-log", "wait-scene", "click", "frames", "screenshot", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
+    static IEnumerable<string> Known() => new[] { "wait-log", "wait-scene", "wait-view", "click", "frames", "screenshot", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
 }

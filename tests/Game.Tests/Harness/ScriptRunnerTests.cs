@@ -2,6 +2,7 @@ using Engine;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.UI;
+using Engine.Views;
 
 namespace Kolmaris.Tests.Harness;
 
@@ -145,6 +146,29 @@ public sealed class ScriptRunnerTests : IDisposable
 
         Assert.Equal(ExitCodes.SCRIPT_FAILED, RunHeadless("click BtnOk timeout=0.5", Start));
         Assert.True(Log.Contains("waiting to click 'BtnOk': " + reason));
+    }
+
+    [Theory]
+    [InlineData("wait-view Main timeout=2", ExitCodes.OK)]
+    [InlineData("wait-view Shop timeout=2", ExitCodes.SCRIPT_FAILED)]
+    public void WaitViewWaitsForTheViewToBeFullyShown(string script, int expected)
+    {
+        void Start()
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            ViewLayouts.Register("Main", new GameObjectTemplate("Main", () =>
+            {
+                var content = new GameObject("Main Content");
+                content.AddComponent<RectTransform>();
+                return content;
+            }));
+            var view = new GameObject("Main", canvas.Transform).AddComponent<View>();
+            view.ContentFromLayout = true;
+            GameTask.Delay(300).ContinueWith(_ => view.Show(), TaskScheduler.FromCurrentSynchronizationContext());
+        }
+
+        Assert.Equal(expected, RunHeadless(script, Start));
+        if (expected == ExitCodes.SCRIPT_FAILED) Assert.True(Log.Contains("waiting for view 'Shop' to be visible"));
     }
 
     [Fact]
