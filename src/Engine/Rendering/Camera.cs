@@ -73,20 +73,20 @@ public sealed class Camera : Component
     }
 
     /// <summary>View to clip, row-vector order, for the screen's aspect.</summary>
-    public Matrix4x4 ProjectionMatrix
+    public Matrix4x4 ProjectionMatrix => GetProjectionMatrix(Aspect);
+
+    /// <summary>View to clip, row-vector order, with depth from 0 at the near plane to 1 at the far one.</summary>
+    public Matrix4x4 GetProjectionMatrix(float aspect)
     {
-        get
+        float near = Math.Max(NearClip, 1e-4f);
+        float far = Math.Max(FarClip, near + 1e-3f);
+        if (Orthographic)
         {
-            float near = Math.Max(NearClip, 1e-4f);
-            float far = Math.Max(FarClip, near + 1e-3f);
-            if (Orthographic)
-            {
-                float h = Math.Max(OrthographicSize, 1e-4f) * 2f;
-                return Matrix4x4.CreateOrthographic(h * Aspect, h, near, far);
-            }
-            float fov = Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad;
-            return Matrix4x4.CreatePerspectiveFieldOfView(fov, Aspect, near, far);
+            float h = Math.Max(OrthographicSize, 1e-4f) * 2f;
+            return Matrix4x4.CreateOrthographic(h * aspect, h, near, far);
         }
+        float fov = Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad;
+        return Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect, near, far);
     }
 
     /// <summary>

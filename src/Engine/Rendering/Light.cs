@@ -16,7 +16,7 @@ public sealed class Light : Component
     public float Intensity { get; set; } = 1f;
 
     /// <summary>The light reaching every surface from all around.</summary>
-    public Color Ambient { get; set; } = new(0.45f, 0.47f, 0.55f);
+    public Color Ambient { get; set; } = new(0.38f, 0.4f, 0.48f);
 
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;

@@ -20,14 +20,10 @@ public static class RenderSettings
     /// <summary>The height of the ground that blob shadows lie on.</summary>
     public static float GroundHeight { get; set; }
 
-    /// <summary>The plane shadows lie on: true for the floor (x-z), false for a wall (x-y) scene.</summary>
-    public static bool ShadowsOnFloor { get; set; } = true;
-
     internal static void Reset()
     {
         Shadows = true;
         renderScale = 1f;
         GroundHeight = 0f;
-        ShadowsOnFloor = true;
     }
 }

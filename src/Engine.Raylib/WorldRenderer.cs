@@ -1,0 +1,293 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Draws the world as the main camera sees it: sky, lit meshes, blob shadows, see-through meshes back to front,
+/// then particles as camera-facing quads. The host calls <see cref="Draw"/> after clearing the screen and again,
+/// with highlightOnly, after the UI so the "HighLight" layer shows above it. Drawing only reads the game's state.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    readonly List<MeshRenderer> opaque = new();
+    readonly List<(MeshRenderer Renderer, float Depth)> transparent = new();
+    WorldShader? shader;
+    WorldMeshes? meshes;
+    Raylib_cs.Material material;
+    Texture2D dot;
+    RenderTexture2D scaledTarget;
+    RenderTexture2D overlayTarget;
+    bool ready;
+    Matrix4x4 view;
+    Vector3 cameraRight, cameraUp, cameraForward;
+
+    const int CULL_FRONT = 0;
+    const int CULL_BACK = 1;
+
+    static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
+
+    public void Draw(int width, int height, bool highlightOnly)
+    {
+        var cam = Camera.Main;
+        if (cam == null || width <= 0 || height <= 0) return;
+        EnsureReady();
+        view = cam.ViewMatrix;
+        var projection = GlProjection(cam, (float)width / height);
+        cameraRight = cam.Transform.Right;
+        cameraUp = cam.Transform.Up;
+        cameraForward = cam.Transform.Forward;
+
+        if (highlightOnly)
+        {
+            if (!AnyOverlay()) return;
+            EnsureTarget(ref overlayTarget, width, height);
+            Raylib.BeginTextureMode(overlayTarget);
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            DrawPass(cam, projection, overlay: true);
+            Raylib.EndTextureMode();
+            Raylib.DrawTextureRec(overlayTarget.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RlColor.White);
+            return;
+        }
+
+        float scale = RenderSettings.RenderScale;
+        if (scale < 0.999f)
+        {
+            int sw = Math.Max(1, (int)(width * scale)), sh = Math.Max(1, (int)(height * scale));
+            EnsureTarget(ref scaledTarget, sw, sh);
+            Raylib.BeginTextureMode(scaledTarget);
+            Raylib.ClearBackground(ToRl(cam.BackgroundColor));
+            DrawSky(cam, sw, sh);
+            DrawPass(cam, projection, overlay: false);
+            Raylib.EndTextureMode();
+            Raylib.DrawTexturePro(scaledTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+            return;
+        }
+        DrawSky(cam, width, height);
+        DrawPass(cam, projection, overlay: false);
+    }
+
+    void EnsureReady()
+    {
+        if (ready) return;
+        ready = true;
+        shader = new WorldShader();
+        meshes = new WorldMeshes();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        var img = Raylib.GenImageGradientRadial(32, 32, 0.1f, RlColor.White, new RlColor(255, 255, 255, 0));
+        dot = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+    }
+
+    static void EnsureTarget(ref RenderTexture2D target, int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    static bool AnyOverlay()
+    {
+        foreach (var r in MeshRenderer.AllEnabled)
+            if (r.IsActiveAndEnabled && RenderLayers.IsOverlay(r.GameObject.Layer)) return true;
+        foreach (var e in ParticleEmitter.AllEnabled)
+            if (e.ParticleCount > 0 && RenderLayers.IsOverlay(e.GameObject.Layer)) return true;
+        return false;
+    }
+
+    static void DrawSky(Camera cam, int w, int h) => Raylib.DrawRectangleGradientV(0, 0, w, h, ToRl(cam.SkyTopColor), ToRl(cam.BackgroundColor));
+
+    /// <summary>Clip space as GL wants it: depth from -1 at the near plane to 1 at the far one.</summary>
+    static Matrix4x4 GlProjection(Camera cam, float aspect)
+    {
+        float n = Math.Max(cam.NearClip, 1e-4f);
+        float f = Math.Max(cam.FarClip, n + 1e-3f);
+        if (cam.Orthographic)
+        {
+            float hh = Math.Max(cam.OrthographicSize, 1e-4f) * 2f;
+            return new Matrix4x4(
+                2f / (hh * aspect), 0, 0, 0,
+                0, 2f / hh, 0, 0,
+                0, 0, 2f / (n - f), 0,
+                0, 0, (n + f) / (n - f), 1);
+        }
+        float k = 1f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad * 0.5f);
+        return new Matrix4x4(
+            k / aspect, 0, 0, 0,
+            0, k, 0, 0,
+            0, 0, (f + n) / (n - f), -1,
+            0, 0, 2f * f * n / (n - f), 0);
+    }
+
+    void DrawPass(Camera cam, Matrix4x4 projection, bool overlay)
+    {
+        // raylib keeps its matrices column-major; System.Numerics is row-vector, hence the transposes
+        Raylib.BeginMode3D(new Camera3D(cam.Transform.Position, cam.Transform.Position + cameraForward, cameraUp, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // the view mirrors x to keep the transform's right on screen right, which flips triangle winding: the faces
+        // turned away from the camera are the ones GL calls front
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CULL_FRONT);
+
+        var light = Engine.Light.Main;
+        var dir = light?.Direction ?? DefaultLightDirection;
+        var colour = light == null ? new Engine.Color(1f, 0.97f, 0.9f) : light.Color * light.Intensity;
+        var ambient = light?.Ambient ?? new Engine.Color(0.38f, 0.4f, 0.48f);
+        shader!.SetScene(dir, colour, ambient, cam.Transform.Position);
+
+        Collect(overlay);
+        foreach (var r in opaque) DrawRenderer(r, r.Material.Color);
+        if (!overlay && RenderSettings.Shadows) DrawShadows();
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in transparent) DrawRenderer(r, r.Material.Color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        DrawParticles(overlay);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CULL_BACK);
+        Raylib.EndMode3D();
+    }
+
+    void Collect(bool overlay)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var camPos = Vector3.Zero;
+        foreach (var r in MeshRenderer.AllEnabled)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            var layer = r.GameObject.Layer;
+            if (layer == RenderLayers.UI || RenderLayers.IsOverlay(layer) != overlay) continue;
+            if (r.Material.Color.A < 0.999f)
+            {
+                var v = Vector3.Transform(r.Transform.Position, view);
+                transparent.Add((r, -v.Z));
+            }
+            else opaque.Add(r);
+        }
+    }
+
+    unsafe void DrawRenderer(MeshRenderer r, Engine.Color colour)
+    {
+        var mat = r.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(colour);
+        shader!.SetSurface(mat.Emission, mat.GetFloat(Engine.Material.GRAYSCALE_AMOUNT), mat.Unlit || !shader.IsLit);
+        var world = r.Transform.LocalToWorld;
+        switch (r.Mesh)
+        {
+            case PrimitiveMesh.Capsule:
+                DrawMesh(meshes!.Get(PrimitiveMesh.Cylinder), WorldMeshes.Offset(PrimitiveMesh.Cylinder) * world);
+                DrawMesh(meshes.Get(PrimitiveMesh.Sphere), Matrix4x4.CreateTranslation(0, 0.5f, 0) * world);
+                DrawMesh(meshes.Get(PrimitiveMesh.Sphere), Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
+                break;
+            case PrimitiveMesh.Torus:
+                DrawMesh(meshes!.Torus(r.TorusThickness), WorldMeshes.Offset(PrimitiveMesh.Torus) * world);
+                break;
+            default:
+                DrawMesh(meshes!.Get(r.Mesh), WorldMeshes.Offset(r.Mesh) * world);
+                break;
+        }
+    }
+
+    void DrawMesh(Mesh mesh, Matrix4x4 world) => Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+
+    unsafe void DrawShadows()
+    {
+        var shadows = BlobShadow.AllEnabled;
+        if (shadows.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        shader!.SetSurface(Engine.Color.Black, 0f, true);
+        var disc = meshes!.Get(PrimitiveMesh.Disc);
+        float ground = RenderSettings.GroundHeight + 0.02f;
+        foreach (var s in shadows)
+        {
+            if (!s.IsActiveAndEnabled) continue;
+            var t = s.Transform;
+            var scale = t.LossyScale;
+            float d = s.Radius * 2f * Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            // a shadow fades as its object rises off the ground
+            float lift = Math.Max(0f, t.Position.Y - RenderSettings.GroundHeight);
+            float alpha = Math.Clamp(s.Opacity / (1f + lift * 0.6f), 0f, 1f);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 255));
+            var p = t.Position;
+            DrawMesh(disc, Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, ground, p.Z));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawParticles(bool overlay)
+    {
+        bool any = false;
+        foreach (var e in ParticleEmitter.AllEnabled)
+        {
+            if (e.ParticleCount == 0 || !e.IsActiveAndEnabled || RenderLayers.IsOverlay(e.GameObject.Layer) != overlay) continue;
+            if (!any)
+            {
+                any = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Rlgl.DisableBackfaceCulling();
+            }
+            if (e.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            var toWorld = e.WorldSpace ? Matrix4x4.Identity : e.Transform.LocalToWorld;
+            Rlgl.SetTexture(dot.Id);
+            foreach (ref readonly var p in e.Particles)
+            {
+                var c = e.ColorAt(p);
+                float half = e.SizeAt(p) * 0.5f;
+                var centre = e.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
+                var r = cameraRight * half;
+                var u = cameraUp * half;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+                Vertex(0, 0, centre - r + u);
+                Vertex(0, 1, centre - r - u);
+                Vertex(1, 1, centre + r - u);
+                Vertex(1, 0, centre + r + u);
+                Rlgl.End();
+            }
+            Rlgl.SetTexture(0);
+            if (e.Additive) Raylib.EndBlendMode();
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Vertex(float u, float v, Vector3 p)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    static RlColor ToRl(Engine.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    public void Dispose()
+    {
+        if (!ready) return;
+        ready = false;
+        if (scaledTarget.Id != 0) Raylib.UnloadRenderTexture(scaledTarget);
+        if (overlayTarget.Id != 0) Raylib.UnloadRenderTexture(overlayTarget);
+        Raylib.UnloadTexture(dot);
+        meshes?.Dispose();
+        shader?.Dispose();
+    }
+}

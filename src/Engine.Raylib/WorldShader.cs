@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// The lit surface shader of the world: wrapped Lambert from one directional light, ambient, a rim of light on the
+/// silhouette, emission, and a grayscale blend. GLSL 330 first, 100 where the driver offers only GLES-class GLSL.
+/// </summary>
+internal sealed class WorldShader : IDisposable
+{
+    const string VS330 = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FS330 = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 emission;
+        uniform float grayscale;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 l = normalize(-lightDir);
+            vec3 v = normalize(viewPos - fragPosition);
+            float ndl = dot(n, l);
+            // a wrapped falloff keeps the dark side soft, the toy look rather than hard plastic
+            float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.2;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3;
+            vec3 h = normalize(l + v);
+            float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * (rim + spec);
+            vec3 rgb = mix(lit, colDiffuse.rgb, unlit) + emission;
+            float g = dot(rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(rgb, vec3(g), grayscale), colDiffuse.a);
+        }
+        """;
+
+    const string VS100 = """
+        #version 100
+        attribute vec3 vertexPosition;
+        attribute vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        varying vec3 fragPosition;
+        varying vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FS100 = """
+        #version 100
+        precision mediump float;
+        varying vec3 fragPosition;
+        varying vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 emission;
+        uniform float grayscale;
+        uniform float unlit;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 l = normalize(-lightDir);
+            vec3 v = normalize(viewPos - fragPosition);
+            float ndl = dot(n, l);
+            float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.2;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3;
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * rim;
+            vec3 rgb = mix(lit, colDiffuse.rgb, unlit) + emission;
+            float g = dot(rgb, vec3(0.299, 0.587, 0.114));
+            gl_FragColor = vec4(mix(rgb, vec3(g), grayscale), colDiffuse.a);
+        }
+        """;
+
+    readonly int lightDir, lightColor, ambient, viewPos, emission, grayscale, unlit;
+
+    public WorldShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VS330, FS330);
+        if (!Usable(Shader))
+        {
+            Log.Warning("WorldShader: GLSL 330 was refused, trying GLSL 100");
+            Shader = Raylib.LoadShaderFromMemory(VS100, FS100);
+        }
+        IsLit = Usable(Shader);
+        if (!IsLit) Log.Warning("WorldShader: no lit shader on this driver, the world is drawn flat");
+        lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        emission = Raylib.GetShaderLocation(Shader, "emission");
+        grayscale = Raylib.GetShaderLocation(Shader, "grayscale");
+        unlit = Raylib.GetShaderLocation(Shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when only raylib's default (flat) shader could be had.</summary>
+    public bool IsLit { get; }
+
+    static bool Usable(Shader s) => Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
+
+    public void SetScene(Vector3 direction, Engine.Color light, Engine.Color ambientLight, Vector3 eye)
+    {
+        Set(lightDir, MathUtil.SafeNormalize(direction));
+        Set(lightColor, new Vector3(light.R, light.G, light.B));
+        Set(ambient, new Vector3(ambientLight.R, ambientLight.G, ambientLight.B));
+        Set(viewPos, eye);
+    }
+
+    public void SetSurface(Engine.Color glow, float gray, bool flat)
+    {
+        Set(emission, new Vector3(glow.R, glow.G, glow.B));
+        Set(grayscale, Math.Clamp(gray, 0f, 1f));
+        Set(unlit, flat ? 1f : 0f);
+    }
+
+    void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    void Set(int loc, float v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        if (IsLit) Raylib.UnloadShader(Shader);
+    }
+}
