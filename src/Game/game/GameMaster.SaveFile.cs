@@ -1,0 +1,158 @@
+using Corvane.GameFramework;
+using Engine;
+using Kolmaris.Data;
+
+public partial class GameMaster
+{
+    UserProfile? _userProfile;
+    SaveSettings? saveSettings;
+    bool _saveFailed;
+    bool saveFailureReported;
+    bool isEncodingSave;
+
+    /// <summary>The last profile save failed and nobody has shown it yet (the result view shows "Disk is Full").</summary>
+    public bool IsSavedError => _saveFailed;
+
+    public void ResetSaveError() => _saveFailed = false;
+
+    /// <summary>True while the profile is stored encrypted.</summary>
+    public bool IsEncodingSave => isEncodingSave;
+
+    /// <summary>The encrypted save settings; before start-up built anew for each call.</summary>
+    public SaveSettings SaveSettings => saveSettings ?? CreateSaveSettings();
+
+    /// <summary>The profile, loaded from the resources on first use.</summary>
+    public UserProfile GetUserProfile()
+    {
+        if (_userProfile == null)
+        {
+            _userProfile = UserProfile.LoadFromResources();
+            if (!_userProfile.HasProfile) _userProfile.SetProfile(_userProfile.CreateFreshProfile());
+        }
+        return _userProfile;
+    }
+
+    /// <summary>
+    /// Writes the profile when it changed. A failed write keeps the profile dirty, so the next save (or the one on
+    /// quit) tries again once there is room; the failure is reported once until a write succeeds.
+    /// </summary>
+    public void SaveUserProfile()
+    {
+        var profile = _userProfile;
+        if (profile == null || !profile.HasProfile || !profile.IsDirty) return;
+        var settings = SaveSettings;
+        try
+        {
+            if (isEncodingSave) SaveStore.Save(GetAppId(), profile.Profile, settings);
+            else
+            {
+                // the unencrypted file stays readable until the encrypted one is complete
+                var fresh = settings.WithFile(settings.FileName + ".new");
+                SaveStore.DeleteFile(fresh);
+                SaveStore.Save(GetAppId(), profile.Profile, fresh);
+                SaveStore.MoveFile(fresh, settings);
+                ActivateEncoding();
+            }
+            profile.CleanDirty();
+            saveFailureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveStoreException or NotSupportedException)
+        {
+            if (saveFailureReported)
+            {
+                Log.Warning("Failed to save user profile: " + e.Message);
+                return;
+            }
+            Log.Error("Failed to save user profile: " + e.Message);
+            saveFailureReported = true;
+            _saveFailed = true;
+        }
+    }
+
+    void BuildSaveSettings()
+    {
+        isEncodingSave = Preferences.GetInt(ENCODE_SAVE_KEY, 0) != 0;
+        saveSettings = CreateSaveSettings();
+    }
+
+    static SaveSettings CreateSaveSettings()
+    {
+        string password = "";
+        var encoded = AppSettings.SavePasswordBase64;
+        if (encoded.Length == 0) Log.Error("[SaveSettings] no save password is configured (" + AppSettings.FileName + " or " + AppSettings.PasswordVariable + ")");
+        else
+        {
+            try { password = CommonUtils.DecodeBase64(encoded); }
+            catch (FormatException) { Log.Error("[SaveSettings] the configured save password is not Base64 text"); }
+        }
+        return new SaveSettings { Encryption = SaveEncryption.Aes, Password = password };
+    }
+
+    /// <summary>
+    /// Reads the profile. An entry that does not read in the expected mode is tried in the other one (a lost
+    /// "EncodeSave" must not cost the save); a file that reads in neither is moved aside, never overwritten.
+    /// </summary>
+    void LoadUserProfile()
+    {
+        var profile = GetUserProfileShell();
+        var key = GetAppId();
+        var encrypted = SaveSettings;
+        var plain = encrypted.WithEncryption(SaveEncryption.None);
+        ProfileData? data = null;
+        bool readEncrypted = false;
+        string? failure = null;
+        bool hasEntry = false;
+        try
+        {
+            hasEntry = SaveStore.KeyExists(key, encrypted);
+        }
+        catch (SaveStoreException e)
+        {
+            failure = e.Message;
+        }
+        if (hasEntry)
+        {
+            foreach (var asEncrypted in new[] { isEncodingSave, !isEncodingSave })
+            {
+                try
+                {
+                    data = SaveStore.Load<ProfileData>(key, asEncrypted ? encrypted : plain);
+                    readEncrypted = asEncrypted;
+                    break;
+                }
+                catch (Exception e) when (e is SaveStoreException or IOException or UnauthorizedAccessException or NotSupportedException)
+                {
+                    failure ??= e.Message;
+                }
+            }
+        }
+        if (data != null)
+        {
+            if (readEncrypted != isEncodingSave)
+                Log.Warning("[LoadUserProfile] the profile was stored " + (readEncrypted ? "encrypted" : "unencrypted") + ", unlike the saved setting; read it that way");
+            if (readEncrypted) ActivateEncoding();
+            // an unencrypted profile moves to the encrypted file at its first changed save
+            else isEncodingSave = false;
+            profile.SetProfile(data);
+            return;
+        }
+        if (failure != null)
+        {
+            var aside = SaveStore.MoveAside(encrypted);
+            // the save store refuses to write over a file it cannot read, so a save that could not be moved stays as it is
+            Log.Error("[LoadUserProfile]" + failure + (aside != null ? "; the unreadable save was kept as " + Path.GetFileName(aside) : "; the unreadable save could not be moved aside"));
+        }
+        ActivateEncoding();
+        profile.SetProfile(profile.CreateFreshProfile());
+    }
+
+    UserProfile GetUserProfileShell() => _userProfile ??= UserProfile.LoadFromResources();
+
+    void ActivateEncoding()
+    {
+        if (isEncodingSave) return;
+        isEncodingSave = true;
+        Preferences.SetInt(ENCODE_SAVE_KEY, 1);
+        Preferences.Save();
+    }
+}
