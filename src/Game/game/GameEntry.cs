@@ -1,4 +1,5 @@
 using Engine;
+using Kolmaris.Assets.Scenes;
 
 namespace Kolmaris;
 
@@ -10,7 +11,9 @@ public static class GameEntry
         if (options.DataDir != null) AppPaths.DataDir = options.DataDir;
         if (options.Seed != null) GameRandom.Seed(options.Seed.Value);
         Log.OpenFile(Path.Combine(AppPaths.DataDir, "game.log"));
-        SceneManager.Register("MainGame", _ => new GameObject("BattleField"));
-        SceneManager.LoadScene("MainGame").ContinueWith(_ => Log.Info("Scene loaded: MainGame"), TaskScheduler.FromCurrentSynchronizationContext());
+        Initializer.SetupSerializerResolver();
+        SceneManager.SceneLoaded += scene => Log.Info("Scene loaded: " + scene.Name);
+        StartupScenes.Register();
+        SceneManager.LoadScene(StartupScenes.FirstScene).Forget("GameEntry-LoadScene");
     }
 }

@@ -32,11 +32,16 @@ public partial class GameMaster : PersistentSingleton<GameMaster>
     GameParams _gameParams = new();
     string _defaultGameParams = "";
     bool initialized;
+    bool versionRead;
+    bool paramsRead;
 
     public int BossLevel => bossLevel;
     public int OneMapLevel => oneMapLevel;
     public int DailyRewardLevel => dailyRewardLevel;
     public int StorageLevel => _storageLevel;
+
+    /// <summary>True once both shipped files of the start-up ("version.txt", "config.dat") were read or failed.</summary>
+    public bool IsShippedFilesRead => versionRead && paramsRead;
 
     /// <summary>The game version text from "version.txt"; null until read.</summary>
     public string? Version { get; private set; }
@@ -58,6 +63,7 @@ public partial class GameMaster : PersistentSingleton<GameMaster>
                 Log.Info("[Version]Get Version from file successfully: " + Version);
             }
             else Log.Error("[Version]" + text);
+            versionRead = true;
         }));
         StartRoutine(CommonUtils.LoadTextFileFromDataFolder("config.dat", (ok, text) =>
         {
@@ -67,6 +73,7 @@ public partial class GameMaster : PersistentSingleton<GameMaster>
                 Log.Info("[GameParams]Get GameParams from file successfully: " + text);
             }
             else Log.Error("[GameParams]" + text);
+            paramsRead = true;
         }));
         LoadUserProfile();
         TrackFirstOpen();
