@@ -1,0 +1,138 @@
+using System.Text;
+using Engine;
+using Kolmaris.Data;
+
+namespace Kolmaris.Tests.Startup;
+
+public sealed class SaveFileTests : IDisposable
+{
+    readonly StartupRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    string AppId => Application.Identifier;
+
+    static SaveSettings Plain => new() { FileName = SaveSettings.DefaultFileName };
+
+    int EncodeSaveOnDisk()
+    {
+        Preferences.Forget();
+        return Preferences.GetInt(GameMaster.ENCODE_SAVE_KEY, 0);
+    }
+
+    [Fact]
+    public void FirstRunWritesOneEncryptedProfileAndTheNextRunReadsIt()
+    {
+        run.Boot();
+
+        var bytes = File.ReadAllBytes(run.SavePath);
+        Assert.DoesNotContain("M0", Encoding.UTF8.GetString(bytes));
+        Assert.True(SaveStore.IsEncrypted(AppId, run.Master.SaveSettings));
+        Assert.Equal(1, EncodeSaveOnDisk());
+        Assert.True(run.Master.GetUserProfile().TimeStampInSeconds_firstTimeOpen > 0);
+
+        run.Master.GetUserProfile().InGameCurrency = 250;
+        run.Relaunch();
+        run.Boot();
+
+        Assert.Equal(250, run.Master.GetUserProfile().InGameCurrency);
+        Assert.False(Log.Contains("[LoadUserProfile]"));
+    }
+
+    [Fact]
+    public void PlainSaveLoadsAndMovesToTheEncryptedFileAtTheFirstChangedSave()
+    {
+        SaveStore.Save(AppId, new ProfileData { ingameCurrency = 555, currentLevel = 7, timeStampInSeconds_firstTimeOpen = 1000 }, Plain);
+
+        run.Boot();
+
+        var profile = run.Master.GetUserProfile();
+        Assert.Equal((555, 7), (profile.InGameCurrency, profile.CurrentLevel));
+        Assert.False(SaveStore.IsEncrypted(AppId, run.Master.SaveSettings));
+        Assert.Equal(0, EncodeSaveOnDisk());
+
+        profile.InGameCurrency = 600;
+        run.Master.SaveUserProfile();
+
+        Assert.True(SaveStore.IsEncrypted(AppId, run.Master.SaveSettings));
+        Assert.DoesNotContain("555", File.ReadAllText(run.SavePath));
+        Assert.Equal(1, EncodeSaveOnDisk());
+        Assert.False(File.Exists(run.SavePath + ".new"));
+        run.Relaunch();
+        run.Boot();
+        Assert.Equal(7, run.Master.GetUserProfile().CurrentLevel);
+    }
+
+    [Fact]
+    public void LostEncodeSaveStillReadsTheEncryptedProfile()
+    {
+        run.Boot();
+        run.Master.GetUserProfile().CurrentLevel = 12;
+        run.Relaunch();
+        File.Delete(Preferences.FilePath);
+
+        run.Boot();
+
+        Assert.Equal(12, run.Master.GetUserProfile().CurrentLevel);
+        Assert.False(Log.Contains("[LoadUserProfile]The"));
+        Assert.True(run.Master.IsEncodingSave);
+        Assert.Equal(1, EncodeSaveOnDisk());
+    }
+
+    [Theory]
+    [InlineData("not a save file")]
+    [InlineData("{\"format\":1,\"entries\":{\"com.corvane.kolmaris\":{\"encrypted\":true,\"salt\":\"AAAA\",\"iv\":\"AAAA\",\"tag\":\"AAAA\",\"data\":\"AAAA\"}}}")]
+    [InlineData("{\"format\":1,\"entries\":{\"com.corvane.kolmaris\":{\"encrypted\":false,\"value\":[1,2]}}}")]
+    public void UnreadableSaveIsKeptAsideAndAFreshProfileServes(string content)
+    {
+        File.WriteAllText(run.SavePath, content);
+
+        run.Boot();
+
+        Assert.Contains(Log.Snapshot(), e => e.Level == LogLevel.Error && e.Text.StartsWith("[LoadUserProfile]", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(run.DataDir, SaveSettings.DefaultFileName + ".unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var profile = run.Master.GetUserProfile();
+        Assert.Equal((100, "M0|3", 3), (profile.InGameCurrency, profile.AlliesFormations, profile.KeyMiniGame));
+        Assert.True(SaveStore.IsEncrypted(AppId, run.Master.SaveSettings));
+    }
+
+    [Fact]
+    public void FailedWriteKeepsTheProfileDirtyReportsOnceAndTheQuitSaveRetries()
+    {
+        run.Boot();
+        var master = run.Master;
+        var blocker = Directory.CreateDirectory(run.SavePath + ".tmp");
+        master.GetUserProfile().InGameCurrency = 777;
+
+        master.SaveUserProfile();
+        master.SaveUserProfile();
+
+        Assert.True(master.IsSavedError);
+        Assert.True(master.GetUserProfile().IsDirty);
+        Assert.Single(Log.Snapshot(), e => e.Level == LogLevel.Error && e.Text.StartsWith("Failed to save user profile: ", StringComparison.Ordinal));
+        master.ResetSaveError();
+        master.SaveUserProfile();
+        Assert.False(master.IsSavedError);
+
+        blocker.Delete();
+        run.Relaunch();
+        run.Boot();
+        Assert.Equal(777, run.Master.GetUserProfile().InGameCurrency);
+    }
+
+    [Fact]
+    public void UnchangedProfileWritesNothing()
+    {
+        run.Boot();
+        var before = File.GetLastWriteTimeUtc(run.SavePath);
+        var text = File.ReadAllText(run.SavePath);
+
+        run.Master.SaveUserProfile();
+        run.Master.GetUserProfile().InGameCurrency = run.Master.GetUserProfile().InGameCurrency;
+        run.Master.SaveUserProfile();
+
+        Assert.Equal(text, File.ReadAllText(run.SavePath));
+        Assert.Equal(before, File.GetLastWriteTimeUtc(run.SavePath));
+    }
+}
