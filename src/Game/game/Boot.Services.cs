@@ -1,23 +1,95 @@
+using Corvane;
+using Corvane.GameFramework;
 using Engine;
+using Vessoran;
 
 public sealed partial class Boot
 {
-    void LogLoadDependenciesStart() => Log.Info("load_dependencies_start");
-    void LogLoadDependenciesFinish() => Log.Info("load_dependencies_finish");
+    /// <summary>The analytics user property that carries the attribution id.</summary>
+    public const string ATTRIBUTION_ID_PROPERTY = "attribution_id";
+
+    void LogLoadDependenciesStart()
+    {
+        Log.Info("Boot: " + AnalyticsHelper.LOAD_DEPENDENCIES_START);
+        AnalyticsHelper.LogEventLoadDependencyStart();
+    }
+
+    void LogLoadDependenciesFinish()
+    {
+        Log.Info("Boot: " + AnalyticsHelper.LOAD_DEPENDENCIES_FINISH);
+        AnalyticsHelper.LogEventLoadDependencyFinish();
+    }
+
+    public Task InitAdNetworks(float timeOut)
+        => WaitForService("AdsNetwork", timeOut, Advertising.Initialize, () => Advertising.IsInitialized);
+
+    public Task InitCloudServices(float timeOut)
+    {
+        var cloud = CloudServicesManager.Instance;
+        if (cloud == null) return Task.CompletedTask;
+        return WaitForService("CloudServices", timeOut, cloud.Init, () => cloud.IsAlive() && cloud.CheckServicesInit());
+    }
+
+    public Task InitIAP(float timeOut)
+    {
+        var iap = IAPHelper.Instance;
+        if (iap == null)
+        {
+            Log.Warning("Boot-InitIAP: no purchase module in the scene; purchases are not started");
+            return Task.CompletedTask;
+        }
+        return WaitForService("IAP", timeOut, iap.Init, () => iap.IsAlive() && iap.IsInitializeCallbackDone());
+    }
+
+    /// <summary>The remote settings read once at start-up, in their order; each keeps its value when the service gives nothing.</summary>
+    public void InitRemoteConfig()
+    {
+        var cloud = CloudServicesManager.Instance;
+        var gm = GameMaster.Instance;
+        if (cloud == null || gm == null) return;
+        var review = InAppReview.Instance;
+        if (review != null) review.ReviewLevel = cloud.GetIntValueRemoteConfig("ReviewLevel", review.ReviewLevel);
+        gm.SetCheatPass(cloud.GetStringValueRemoteConfig("CheatPass", ""));
+        gm.SetGameSpeed(cloud.GetFloatValueRemoteConfig("GameSpeed", gm.MaxSpeed));
+        gm.SetClaimFreeTutorial(cloud.GetBoolValueRemoteConfig("FreeClaimTutorial", true));
+        gm.SetAdsDelayTimer(cloud.GetFloatValueRemoteConfig("AdsDelayTimer", gm.AdsDelayTimer));
+        gm.SetSkipFunction(cloud.GetBoolValueRemoteConfig("SkipFunction", false));
+        gm.SetABTestGroup(cloud.GetStringValueRemoteConfig("ABGroup", ""));
+        NewVersionChecker.Instance?.CheckNewVersion((gm.Version ?? "").Replace("v", "", StringComparison.Ordinal));
+        int audioAdDay = cloud.GetIntValueRemoteConfig("AudioAdsDay", gm.AudioAdDay);
+        if (audioAdDay > 0) gm.SetAudioAdsShowDay(audioAdDay);
+        gm.SetActiveHapticArrow(cloud.GetBoolValueRemoteConfig("ActiveHapticArrow", gm.ActiveHapticArrow));
+    }
+
+    void InitPushNotification()
+    {
+        var notifications = NotificationHelper.Instance;
+        var gm = GameMaster.Instance;
+        if (notifications == null || gm == null) return;
+        notifications.Initialize(gm.OnTrackingOpenViaPN);
+    }
+
+    void RequestAttributionId()
+    {
+        var attribution = AttributionHelper.Instance;
+        if (attribution == null) return;
+        attribution.TryGetAttributionID(OnAttributionIDReturn).Forget("Boot-TryGetAttributionID");
+    }
+
+    public static void OnAttributionIDReturn(string id)
+    {
+        CloudServicesManager.Instance?.SetUserProperty(ATTRIBUTION_ID_PROPERTY, id).Forget("Boot-OnAttributionIDReturn");
+        if (Advertising.IsInitialized) Advertising.MediationClient.SetUserId(id);
+    }
+
     void ShowLoadingView(bool show) { }
-    Task InitAdNetworks(float timeOut) => WaitForService("AdsNetwork", timeOut, () => { }, () => true);
-    Task InitCloudServices(float timeOut) => WaitForService("CloudServices", timeOut, () => { }, () => true);
-    Task InitIAP(float timeOut) => WaitForService("IAP", timeOut, () => { }, () => true);
     void CheckAutoQuality() { }
     void RegisterAdsEvents() { }
     void RegisterIAPEvents() { }
-    void InitRemoteConfig() { }
     void InitDailyReward() { }
     void InitChestSystem() { }
-    void InitPushNotification() { }
     void SetOfflineRewardData() { }
     Task InitDatabase() => Task.CompletedTask;
     Task GetOnlineConfig() => Task.CompletedTask;
-    void RequestAttributionId() { }
     void CalInterruptTime() { }
 }

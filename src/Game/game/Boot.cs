@@ -72,7 +72,8 @@ public sealed partial class Boot : Component
     {
         if (!mainGame.IsAlive())
         {
-            Log.Warning("Boot: no game driver is set; start-up ends here");
+            await SceneManager.LoadScene(Game.MAIN_SCENE);
+            Log.Info("Boot: no game driver is set; loaded " + Game.MAIN_SCENE);
             return;
         }
         mainGame!.Startup();

@@ -1,5 +1,6 @@
 using Engine;
 using Kolmaris.Assets.Scenes;
+using Sdk;
 
 namespace Kolmaris;
 
@@ -11,6 +12,7 @@ public static class GameEntry
         if (options.DataDir != null) AppPaths.DataDir = options.DataDir;
         if (options.Seed != null) GameRandom.Seed(options.Seed.Value);
         Log.OpenFile(Path.Combine(AppPaths.DataDir, "game.log"));
+        if (options.SdkScenarioPath != null) SdkServices.Use(SdkScenario.Load(options.SdkScenarioPath));
         Initializer.SetupSerializerResolver();
         SceneManager.SceneLoaded += scene => Log.Info("Scene loaded: " + scene.Name);
         StartupScenes.Register();

@@ -43,6 +43,7 @@ public sealed class SaveFileTests : IDisposable
     public void PlainSaveLoadsAndMovesToTheEncryptedFileAtTheFirstChangedSave()
     {
         SaveStore.Save(AppId, new ProfileData { ingameCurrency = 555, currentLevel = 7, timeStampInSeconds_firstTimeOpen = 1000 }, Plain);
+        run.SeedPreference(Corvane.GameFramework.AnalyticsHelper.FIRST_OPEN, 1);
 
         run.Boot();
 

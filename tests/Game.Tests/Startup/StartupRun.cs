@@ -1,4 +1,5 @@
 using Engine;
+using Sdk;
 
 namespace Kolmaris.Tests.Startup;
 
@@ -34,9 +35,10 @@ public sealed class StartupRun : IDisposable
         Loop = new GameLoop();
     }
 
-    /// <summary>Starts the game and steps until the start-up has finished (or the frame budget runs out).</summary>
-    public Boot Boot(int maxFrames = 600)
+    /// <summary>Starts the game (every service ready at once unless a scenario is given) and steps until the start-up has finished.</summary>
+    public Boot Boot(SdkScenario? scenario = null, int maxFrames = 600)
     {
+        SdkServices.Use(scenario ?? new SdkScenario());
         GameEntry.Start(new GameStartOptions { DataDir = DataDir, Headless = true });
         Assert.True(StepUntil(() => GameObject.FindFirstOfType<Boot>()?.IsDone == true, maxFrames), "start-up did not finish");
         return GameObject.FindFirstOfType<Boot>()!;
@@ -57,6 +59,14 @@ public sealed class StartupRun : IDisposable
             Loop.Frame(1f / 60f);
         }
         return condition();
+    }
+
+    /// <summary>Saves a preference before the game starts (as an earlier run would have).</summary>
+    public void SeedPreference(string key, int value)
+    {
+        Preferences.SetInt(key, value);
+        Preferences.Save();
+        Preferences.Forget();
     }
 
     public void Step(int frames)

@@ -27,7 +27,7 @@ public sealed class StartupSequenceTests : IDisposable
     {
         void Throw(LogEntry e)
         {
-            if (e.Text == "load_dependencies_start" || e.Text == "load_dependencies_finish") throw new InvalidOperationException("step broke");
+            if (e.Text == "Boot: load_dependencies_start" || e.Text == "Boot: load_dependencies_finish") throw new InvalidOperationException("step broke");
         }
         Log.Written += Throw;
         try

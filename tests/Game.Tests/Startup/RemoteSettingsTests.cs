@@ -1,0 +1,84 @@
+using Engine;
+using Sdk;
+using Sdk.Cloud;
+
+namespace Kolmaris.Tests.Startup;
+
+public sealed class RemoteSettingsTests : IDisposable
+{
+    readonly StartupRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    static SdkScenario WithRemote(Dictionary<string, string> remote, ServiceScenario? dependencies = null)
+        => new() { Cloud = new CloudScenario { Remote = remote, Dependencies = dependencies ?? ServiceScenario.Ready() } };
+
+    static readonly Dictionary<string, string> Tuned = new()
+    {
+        ["StorageLevel"] = "7",
+        ["DailyRewardLevel"] = "10",
+        ["GameSpeed"] = "4",
+        ["GameParams"] = "{\"BonusTimer\": 12}",
+        ["CheatPass"] = "   ",
+        ["AdsDelayTimer"] = "0",
+        ["SkipFunction"] = "true",
+        ["ABGroup"] = "B",
+    };
+
+    [Fact]
+    public void CloudServicesThatNeverStartTimeOutOnceAfterThreeSecondsAndEveryValueFallsBack()
+    {
+        run.Boot(WithRemote(Tuned, ServiceScenario.Never()));
+
+        var timeouts = Log.Snapshot().Where(e => e.Text.Contains("Timeout from init")).ToList();
+        var timeout = Assert.Single(timeouts);
+        Assert.Equal("Timeout from init CloudServices", timeout.Text);
+        long waited = timeout.Frame - Log.Snapshot().First(e => e.Text == "Boot: load_dependencies_start").Frame;
+        Assert.InRange(waited, 178, 184);
+        Assert.True(Log.IndexOf("Timeout from init") < Log.IndexOf("Boot: load_dependencies_finish"));
+        Assert.True(Log.Contains("Scene loaded: MainGame"));
+
+        var gm = run.Master;
+        Assert.Equal((100, 25, 2.5f), (gm.StorageLevel, gm.DailyRewardLevel, gm.MaxSpeed));
+        Assert.Equal(30f, gm.GetGameParams().BonusTimer);
+        Assert.False(gm.SkipFunction);
+    }
+
+    [Fact]
+    public void ReadyCloudServicesApplyTheirValuesByTheirRules()
+    {
+        run.Boot(WithRemote(Tuned));
+
+        var gm = run.Master;
+        Assert.Equal((7, 10, 4f), (gm.StorageLevel, gm.DailyRewardLevel, gm.MaxSpeed));
+        Assert.Equal(12f, gm.GetGameParams().BonusTimer);
+        Assert.Equal(90, gm.GetGameParams().MinOfflineTime);
+        Assert.Equal(1f, gm.AdsDelayTimer);
+        Assert.True(gm.SkipFunction);
+        Assert.Equal("B", gm.ABTestGroup);
+        Assert.False(gm.IsCheatPass("   "));
+        Assert.False(Log.Contains("Timeout from init"));
+    }
+
+    [Theory]
+    [InlineData("{}", "{\"BonusTimer\": 44, \"BonusLevel\": 3}", 30f, 30, false)]
+    [InlineData("", "{\"BonusTimer\": 44, \"BonusLevel\": 3}", 44f, 3, false)]
+    [InlineData("", null, 30f, 30, false)]
+    [InlineData("{\"BonusTimer\": \"oops\"", "{\"BonusLevel\": 3}", 30f, 30, true)]
+    public void GameParametersComeWholeFromOneSource(string remote, string? shippedConfig, float bonusTimer, int bonusLevel, bool parseError)
+    {
+        var shipped = Path.Combine(run.DataDir, "shipped");
+        Directory.CreateDirectory(shipped);
+        foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Shipped")))
+            if (Path.GetFileName(f) != "config.dat") File.Copy(f, Path.Combine(shipped, Path.GetFileName(f)));
+        if (shippedConfig != null) File.WriteAllText(Path.Combine(shipped, "config.dat"), shippedConfig);
+        AppPaths.ShippedDir = shipped;
+
+        run.Boot(WithRemote(new() { ["GameParams"] = remote }));
+
+        var p = run.Master.GetGameParams();
+        Assert.Equal(bonusTimer, p.BonusTimer);
+        Assert.Equal(bonusLevel, p.BonusLevel);
+        Assert.Equal(parseError, Log.Snapshot().Any(e => e.Level == LogLevel.Error && e.Text.StartsWith("[GameParams]", StringComparison.Ordinal) && !e.Text.Contains("[ConnectionError]")));
+    }
+}
