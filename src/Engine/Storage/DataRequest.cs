@@ -48,7 +48,8 @@ public sealed class DataRequest
         }
         try
         {
-            bytes = await File.ReadAllBytesAsync(full);
+            // read on the main thread: a shipped file is small, and the request then ends on a known frame
+            bytes = File.ReadAllBytes(full);
             Result = DataRequestResult.Success;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

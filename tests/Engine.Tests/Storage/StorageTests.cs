@@ -73,7 +73,8 @@ public sealed class StorageTests : IDisposable
         SaveStore.Save("id", new Sample("M0|3", 100), aes);
         var second = File.ReadAllText(aes.FilePath);
 
-        Assert.DoesNotContain("M0", second);
+        Assert.DoesNotContain("M0|3", second);
+        Assert.DoesNotContain("\"Gold\"", second);
         Assert.NotEqual(first, second);
         Assert.Equal(new Sample("M0|3", 100), SaveStore.Load<Sample>("id", aes));
         Assert.True(SaveStore.IsEncrypted("id", aes));

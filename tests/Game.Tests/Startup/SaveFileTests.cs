@@ -26,7 +26,9 @@ public sealed class SaveFileTests : IDisposable
         run.Boot();
 
         var bytes = File.ReadAllBytes(run.SavePath);
-        Assert.DoesNotContain("M0", Encoding.UTF8.GetString(bytes));
+        // '|' and '"' never occur in Base64, so these only match the record in the clear
+        Assert.DoesNotContain("M0|3", Encoding.UTF8.GetString(bytes));
+        Assert.DoesNotContain("\"M0\"", Encoding.UTF8.GetString(bytes));
         Assert.True(SaveStore.IsEncrypted(AppId, run.Master.SaveSettings));
         Assert.Equal(1, EncodeSaveOnDisk());
         Assert.True(run.Master.GetUserProfile().TimeStampInSeconds_firstTimeOpen > 0);
@@ -56,7 +58,7 @@ public sealed class SaveFileTests : IDisposable
         run.Master.SaveUserProfile();
 
         Assert.True(SaveStore.IsEncrypted(AppId, run.Master.SaveSettings));
-        Assert.DoesNotContain("555", File.ReadAllText(run.SavePath));
+        Assert.DoesNotContain("\"ingameCurrency\"", File.ReadAllText(run.SavePath));
         Assert.Equal(1, EncodeSaveOnDisk());
         Assert.False(File.Exists(run.SavePath + ".new"));
         run.Relaunch();
