@@ -44,6 +44,7 @@ public static class RaylibHost
         var font = RaylibFont.Load();
         TextMetrics.Current = font;
         if (RaylibAudioOutput.TryOpen() is { } audio) AudioSystem.Output = audio;
+        var world = new WorldRenderer();
         var ui = new UiRenderer(font);
         var overlayRenderer = new OverlayRenderer(font);
         var drawList = new UiDrawList();
@@ -79,10 +80,10 @@ public static class RaylibHost
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground((Camera.Main?.BackgroundColor ?? defaultSky).ToRaylib());
-                // WORLD: enable once the world renderer lands: world.Draw(width, height, false);
+                world.Draw(width, height, false);
                 UiSystem.BuildDrawList(drawList, width, height);
                 ui.Draw(drawList);
-                // WORLD: enable once the world renderer lands: world.Draw(width, height, true);
+                world.Draw(width, height, true);
                 overlay = ScreenOverlay.Current;
                 if (overlay is { IsShowing: true }) overlayRenderer.Draw(overlay, width, height);
                 if (session.ScreenshotDue is { } shot) session.ScreenshotTaken(Screenshot.Save(shot));
@@ -93,6 +94,7 @@ public static class RaylibHost
         finally
         {
             ui.Dispose();
+            world.Dispose();
             font.Dispose();
             // handing over to silence closes the device
             AudioSystem.Output = new SilentAudioOutput();
