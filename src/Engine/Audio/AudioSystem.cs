@@ -114,12 +114,22 @@ public static class AudioSystem
         if (history.Count == HistoryLimit) history.RemoveAt(0);
         history.Add(played);
         int generation = Generation;
-        int voice = Answer(o => o.Play(ClipId(o, h.Entry.Clip), h.EffectiveVolume, h.Pitch, h.Entry.Loop));
+        int voice = TryPlay(h);
         // the device failed on this very sound: it still runs its course on the silent output
-        if (generation != Generation) voice = Answer(o => o.Play(ClipId(o, h.Entry.Clip), h.EffectiveVolume, h.Pitch, h.Entry.Loop));
+        if (generation != Generation) voice = TryPlay(h);
         if (voice != 0 && !live.Contains(h)) live.Add(h);
         SoundStarted?.Invoke(played);
         return voice;
+    }
+
+    static int TryPlay(SoundHandle h)
+    {
+        try { return output.Play(ClipId(output, h.Entry.Clip), h.EffectiveVolume, h.Pitch, h.Entry.Loop); }
+        catch (Exception e)
+        {
+            FallBackToSilence(e);
+            return 0;
+        }
     }
 
     static int ClipId(IAudioOutput o, AudioClip clip)
@@ -134,23 +144,43 @@ public static class AudioSystem
 
     internal static void Update(float unscaledDelta)
     {
-        Call(o => o.Update(unscaledDelta));
+        try { output.Update(unscaledDelta); }
+        catch (Exception e) { FallBackToSilence(e); }
         live.RemoveAll(static h => !h.IsAlive);
     }
 
-    internal static void Call(Action<IAudioOutput> call)
+    // one guarded call per voice operation: no closures, since effects start and stop many times a second in a fight
+    internal static void StopVoice(int voice)
     {
-        try { call(output); }
+        try { output.Stop(voice); }
         catch (Exception e) { FallBackToSilence(e); }
     }
 
-    internal static T Answer<T>(Func<IAudioOutput, T> call)
+    internal static void PauseVoice(int voice, bool paused)
     {
-        try { return call(output); }
+        try { output.SetPaused(voice, paused); }
+        catch (Exception e) { FallBackToSilence(e); }
+    }
+
+    internal static void SetVoiceVolume(int voice, float volume)
+    {
+        try { output.SetVolume(voice, volume); }
+        catch (Exception e) { FallBackToSilence(e); }
+    }
+
+    internal static void SetVoicePitch(int voice, float pitch)
+    {
+        try { output.SetPitch(voice, pitch); }
+        catch (Exception e) { FallBackToSilence(e); }
+    }
+
+    internal static bool IsVoicePlaying(int voice)
+    {
+        try { return output.IsPlaying(voice); }
         catch (Exception e)
         {
             FallBackToSilence(e);
-            return default!;
+            return false;
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class SilentAudioOutput : IAudioOutput
     readonly List<double> clipLengths = new();
     readonly Dictionary<int, Voice> voices = new();
     readonly List<int> finished = new();
+    readonly Stack<Voice> spare = new();
     int nextVoice = 1;
 
     public bool IsAvailable => false;
@@ -36,11 +37,16 @@ public sealed class SilentAudioOutput : IAudioOutput
     {
         if (clip < 1 || clip > clipLengths.Count) return 0;
         int id = nextVoice++;
-        voices[id] = new Voice { Clip = clip, Volume = volume, Pitch = pitch, Loop = loop };
+        var v = spare.Count > 0 ? spare.Pop() : new Voice();
+        (v.Clip, v.Position, v.Volume, v.Pitch, v.Loop, v.Paused) = (clip, 0, volume, pitch, loop, false);
+        voices[id] = v;
         return id;
     }
 
-    public void Stop(int voice) => voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (voices.Remove(voice, out var v)) spare.Push(v);
+    }
 
     public void SetPaused(int voice, bool paused)
     {
@@ -70,7 +76,7 @@ public sealed class SilentAudioOutput : IAudioOutput
             v.Position += unscaledDelta * v.Pitch;
             if (!v.Loop && v.Position >= clipLengths[v.Clip - 1]) finished.Add(id);
         }
-        foreach (var id in finished) voices.Remove(id);
+        foreach (var id in finished) Stop(id);
         finished.Clear();
     }
 }

@@ -40,12 +40,12 @@ public sealed class SoundHandle
         set
         {
             pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.05f, 4f);
-            if (HasVoice) AudioSystem.Call(o => o.SetPitch(voice, pitch));
+            if (HasVoice) AudioSystem.SetVoicePitch(voice, pitch);
         }
     }
 
     /// <summary>True while the sound is heard (or would be, headless): started, not paused, not finished.</summary>
-    public bool IsPlaying => HasVoice && !paused && AudioSystem.Answer(o => o.IsPlaying(voice));
+    public bool IsPlaying => HasVoice && !paused && AudioSystem.IsVoicePlaying(voice);
 
     public bool IsPaused => HasVoice && paused;
 
@@ -70,19 +70,19 @@ public sealed class SoundHandle
     {
         if (!IsPlaying) return;
         paused = true;
-        AudioSystem.Call(o => o.SetPaused(voice, true));
+        AudioSystem.PauseVoice(voice, true);
     }
 
     public void UnPause()
     {
         if (!IsPaused) return;
         paused = false;
-        AudioSystem.Call(o => o.SetPaused(voice, false));
+        AudioSystem.PauseVoice(voice, false);
     }
 
     public void Stop()
     {
-        if (HasVoice) AudioSystem.Call(o => o.Stop(voice));
+        if (HasVoice) AudioSystem.StopVoice(voice);
         voice = 0;
         paused = false;
     }
@@ -93,7 +93,7 @@ public sealed class SoundHandle
 
     internal void ApplyVolume()
     {
-        if (HasVoice) AudioSystem.Call(o => o.SetVolume(voice, EffectiveVolume));
+        if (HasVoice) AudioSystem.SetVoiceVolume(voice, EffectiveVolume);
     }
 
     // a voice id belongs to the output it was made on; after the output changed it means nothing
