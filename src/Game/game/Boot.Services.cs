@@ -1,6 +1,7 @@
 using Corvane;
 using Corvane.GameFramework;
 using Engine;
+using Engine.Views;
 using Vessoran;
 
 public sealed partial class Boot
@@ -67,6 +68,8 @@ public sealed partial class Boot
         var gm = GameMaster.Instance;
         if (notifications == null || gm == null) return;
         notifications.Initialize(gm.OnTrackingOpenViaPN);
+        var sound = SoundHelper.Instance;
+        if (sound != null) notifications.UpdateNotificationSetting(sound.SoundSettings.IsNotificationOn);
     }
 
     void RequestAttributionId()
@@ -76,13 +79,24 @@ public sealed partial class Boot
         attribution.TryGetAttributionID(OnAttributionIDReturn).Forget("Boot-TryGetAttributionID");
     }
 
+    /// <summary>Shows (animated, no data) or hides (animated, content kept) the loading screen, when the UI has one.</summary>
+    static void ShowLoadingView(bool show)
+    {
+        if (ViewManager.Get(VIEW_CATEGORY, LOADING_VIEW) == null)
+        {
+            if (show) Log.Info("Boot: no " + LOADING_VIEW + " view to show");
+            return;
+        }
+        if (show) ViewManager.Show(VIEW_CATEGORY, LOADING_VIEW);
+        else ViewManager.Hide(VIEW_CATEGORY, LOADING_VIEW, destroyContent: false);
+    }
+
     public static void OnAttributionIDReturn(string id)
     {
         CloudServicesManager.Instance?.SetUserProperty(ATTRIBUTION_ID_PROPERTY, id).Forget("Boot-OnAttributionIDReturn");
         if (Advertising.IsInitialized) Advertising.MediationClient.SetUserId(id);
     }
 
-    void ShowLoadingView(bool show) { }
     void CheckAutoQuality() { }
     void RegisterAdsEvents() { }
     void RegisterIAPEvents() { }

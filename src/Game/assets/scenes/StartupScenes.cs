@@ -28,6 +28,10 @@ public static class StartupScenes
         var root = new GameObject("GlobalServices");
         root.AddComponent<GlobalServices>();
         Child<GameMaster>(root, "GameMaster");
+        Child<AssetManager>(root, "AssetManager");
+        Child<ConfigManager>(root, "ConfigManager");
+        Child<SoundHelper>(root, "SoundHelper");
+        Child<HapticManager>(root, "HapticManager");
         var cloud = Child<CloudServicesManager>(root, "CloudServicesManager");
         cloud.enableRemoteConfig = true;
         cloud.enableAuthentication = true;
