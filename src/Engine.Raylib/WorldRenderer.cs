@@ -92,10 +92,12 @@ public sealed class WorldRenderer : IDisposable
 
     static bool AnyOverlay()
     {
-        foreach (var r in MeshRenderer.AllEnabled)
-            if (r.IsActiveAndEnabled && RenderLayers.IsOverlay(r.GameObject.Layer)) return true;
-        foreach (var e in ParticleEmitter.AllEnabled)
-            if (e.ParticleCount > 0 && RenderLayers.IsOverlay(e.GameObject.Layer)) return true;
+        var renderers = MeshRenderer.AllEnabled;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].IsActiveAndEnabled && RenderLayers.IsOverlay(renderers[i].GameObject.Layer)) return true;
+        var emitters = ParticleEmitter.AllEnabled;
+        for (int i = 0; i < emitters.Count; i++)
+            if (emitters[i].ParticleCount > 0 && RenderLayers.IsOverlay(emitters[i].GameObject.Layer)) return true;
         return false;
     }
 
@@ -164,9 +166,10 @@ public sealed class WorldRenderer : IDisposable
     {
         opaque.Clear();
         transparent.Clear();
-        var camPos = Vector3.Zero;
-        foreach (var r in MeshRenderer.AllEnabled)
+        var all = MeshRenderer.AllEnabled;
+        for (int i = 0; i < all.Count; i++)
         {
+            var r = all[i];
             if (!r.IsActiveAndEnabled) continue;
             var layer = r.GameObject.Layer;
             if (layer == RenderLayers.UI || RenderLayers.IsOverlay(layer) != overlay) continue;
@@ -212,8 +215,9 @@ public sealed class WorldRenderer : IDisposable
         shader!.SetSurface(Engine.Color.Black, 0f, true);
         var disc = meshes!.Get(PrimitiveMesh.Disc);
         float ground = RenderSettings.GroundHeight + 0.02f;
-        foreach (var s in shadows)
+        for (int i = 0; i < shadows.Count; i++)
         {
+            var s = shadows[i];
             if (!s.IsActiveAndEnabled) continue;
             var t = s.Transform;
             var scale = t.LossyScale;
@@ -232,8 +236,10 @@ public sealed class WorldRenderer : IDisposable
     void DrawParticles(bool overlay)
     {
         bool any = false;
-        foreach (var e in ParticleEmitter.AllEnabled)
+        var emitters = ParticleEmitter.AllEnabled;
+        for (int i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (e.ParticleCount == 0 || !e.IsActiveAndEnabled || RenderLayers.IsOverlay(e.GameObject.Layer) != overlay) continue;
             if (!any)
             {

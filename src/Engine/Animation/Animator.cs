@@ -151,8 +151,10 @@ public sealed class Animator : Component
         int lastCycle = current.Loop ? (int)MathF.Floor(upTo) : 0;
         for (int cycle = firstCycle; cycle <= lastCycle; cycle++)
         {
-            foreach (var e in current.Events)
+            var list = current.Events;
+            for (int i = 0; i < list.Count; i++)
             {
+                var e = list[i];
                 float at = cycle + e.NormalizedTime;
                 if (at <= from || at > upTo) continue;
                 Dispatch(e);
@@ -165,8 +167,9 @@ public sealed class Animator : Component
     {
         receivers.Clear();
         GameObject.GetComponents(receivers);
-        foreach (var r in receivers)
+        for (int i = 0; i < receivers.Count; i++)
         {
+            var r = receivers[i];
             if (r is Component c && !c.IsActiveAndEnabled) continue;
             try { r.OnAnimationEvent(e.Function, e.Argument); }
             catch (Exception ex) { Log.Exception(ex, "Animator-Event " + e.Function + " on " + Name); }
@@ -205,8 +208,9 @@ public sealed class Animator : Component
     AnimatorTransition? Find(IReadOnlyList<AnimatorTransition>? list)
     {
         if (list == null) return null;
-        foreach (var t in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var t = list[i];
             if (t.Trigger != null && !triggers.Contains(t.Trigger)) continue;
             if (t.IntParameter != null && GetInteger(t.IntParameter) != t.IntValue) continue;
             if (t.BoolParameter != null && GetBool(t.BoolParameter) != t.BoolValue) continue;

@@ -2,7 +2,6 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Engine;
 
@@ -253,10 +252,7 @@ public sealed class PhysicsWorld : IDisposable
         if (other.Tag is not Collider oc || oc.Id <= self.Id || oc.World != this) return true;
         long key = Key(self, oc);
         if (current.ContainsKey(key) || (ignored.Count > 0 && ignored.Contains(key))) return true;
-        var fa = queryFixture!;
-        fa.Body.GetTransform(out ATransform xa);
-        other.Body.GetTransform(out ATransform xb);
-        if (Collision.TestOverlap(fa.Shape, 0, other.Shape, 0, ref xa, ref xb))
+        if (ShapeOverlap.Test(queryFixture!, other))
             current[key] = (self, oc);
         return true;
     }

@@ -10,6 +10,7 @@ namespace Engine;
 public sealed class PointerPicking : IEngineSystem
 {
     readonly List<ITouchHandler> handlers = new();
+    readonly List<ITouchHandler> sending = new();
     readonly Func<Collider, bool> hasHandler;
     Collider? captured;
 
@@ -72,9 +73,10 @@ public sealed class PointerPicking : IEngineSystem
 
     void Send(Collider c, int kind)
     {
-        handlers.Clear();
-        c.GameObject.GetComponents(handlers);
-        foreach (var h in handlers.ToArray())
+        // a separate list: a handler may pick again (and so reuse the other) while this one is walked
+        sending.Clear();
+        c.GameObject.GetComponents(sending);
+        foreach (var h in sending)
         {
             if (h is Component hc && !hc.IsActiveAndEnabled) continue;
             try

@@ -79,8 +79,10 @@ public sealed class CameraBrain : Component
     static VirtualCamera? PickLive()
     {
         VirtualCamera? best = null;
-        foreach (var v in VirtualCamera.AllEnabled)
+        var all = VirtualCamera.AllEnabled;
+        for (int i = 0; i < all.Count; i++)
         {
+            var v = all[i];
             if (!v.IsActiveAndEnabled) continue;
             if (best == null || v.Priority > best.Priority || (v.Priority == best.Priority && v.ActivationStamp > best.ActivationStamp))
                 best = v;
