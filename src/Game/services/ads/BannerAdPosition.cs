@@ -1,0 +1,7 @@
+namespace Vessoran;
+
+public enum BannerAdPosition
+{
+    Top,
+    Bottom,
+}

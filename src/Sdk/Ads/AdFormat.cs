@@ -1,0 +1,9 @@
+namespace Sdk.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}
