@@ -19,7 +19,7 @@ public sealed class AdsScenario
 
     /// <summary>
     /// Seconds after the countdown before a full-screen ad closes itself (as if the player pressed close). Negative:
-    /// only <see cref="AdOverlay.Close"/> closes it.
+    /// only the close button closes it.
     /// </summary>
     public double AutoCloseSeconds { get; set; }
 

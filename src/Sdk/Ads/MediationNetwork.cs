@@ -111,7 +111,7 @@ public sealed class MediationNetwork(AdsScenario scenario) : IMediationNetwork
         }
         bool lost = unit.Outcome == AdOutcome.NeverClosed;
         double? dismiss = unit.Outcome == AdOutcome.DismissedEarly ? Math.Min(unit.DismissAfterSeconds, unit.DurationSeconds) : null;
-        bool opened = AdOverlay.Open(format, unit.DurationSeconds, dismiss, scenario.AutoCloseSeconds,
+        bool opened = AdOverlay.Shared.Open(format, unit.DurationSeconds, dismiss, scenario.AutoCloseSeconds,
             countdownEnd: format == AdFormat.Rewarded && !lost ? () => Post(() =>
             {
                 Record("reward", ("unit", adUnitId));
@@ -150,7 +150,7 @@ public sealed class MediationNetwork(AdsScenario scenario) : IMediationNetwork
         ShownBanner = adUnitId;
         Record("banner_show", ("unit", adUnitId));
         var info = Info(AdFormat.Banner, adUnitId);
-        AdOverlay.SetBanner(true, "Ad banner");
+        AdOverlay.Shared.SetBanner(true, "Ad banner");
         SdkClock.Later(0, () =>
         {
             if (ShownBanner != adUnitId) return;
@@ -164,7 +164,7 @@ public sealed class MediationNetwork(AdsScenario scenario) : IMediationNetwork
         if (ShownBanner != adUnitId) return;
         ShownBanner = null;
         Record("banner_hide", ("unit", adUnitId));
-        AdOverlay.SetBanner(false, "");
+        AdOverlay.Shared.SetBanner(false, "");
         var info = Info(AdFormat.Banner, adUnitId);
         SdkClock.Later(0, () => AdHidden?.Invoke(AdFormat.Banner, info));
     }

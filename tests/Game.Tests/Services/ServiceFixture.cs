@@ -27,9 +27,18 @@ public sealed class ServiceFixture : IDisposable
     public static T Make<T>(string name = "") where T : Component, new()
         => new GameObject(name.Length > 0 ? name : typeof(T).Name).AddComponent<T>();
 
+    /// <summary>Frames as a host runs them: a full-screen ad on screen holds the game and counts down in real time.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Loop.Frame(1f / 60f);
+        const float dt = 1f / 60f;
+        for (int i = 0; i < frames; i++)
+        {
+            var overlay = Engine.Hosting.ScreenOverlay.Current;
+            bool held = overlay is { IsShowing: true };
+            Loop.Suspended = held;
+            if (held) overlay!.Tick(dt);
+            Loop.Frame(dt);
+        }
     }
 
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds * 60));
