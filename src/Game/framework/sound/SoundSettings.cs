@@ -180,16 +180,12 @@ public sealed class SoundSettings
 
     bool IsOff(float slider) => MathF.Abs(slider - MIN_SLIDER) < OFF_THRESHOLD;
 
-    float ToLevel(float slider, float maxDb) => Map(slider, MIN_SLIDER, MAX_SLIDER, MIN_VOLUME_DB, maxDb);
+    float ToLevel(float slider, float maxDb) => CommonUtils.Map(slider, MIN_SLIDER, MAX_SLIDER, MIN_VOLUME_DB, maxDb);
 
     float ToSlider(float level, float maxDb)
     {
         // a mixer that started silent has no range to map back through
         if (maxDb <= MIN_VOLUME_DB) return level > MIN_VOLUME_DB ? MAX_SLIDER : MIN_SLIDER;
-        return Map(level, MIN_VOLUME_DB, maxDb, MIN_SLIDER, MAX_SLIDER);
+        return CommonUtils.Map(level, MIN_VOLUME_DB, maxDb, MIN_SLIDER, MAX_SLIDER);
     }
-
-    // straight line through both ranges, unclamped: the mixer holds the level in its own range
-    static float Map(float current, float minFrom, float maxFrom, float minTo, float maxTo)
-        => (current - minFrom) / (maxFrom - minFrom) * (maxTo - minTo) + minTo;
 }
