@@ -1,14 +1,15 @@
+using Corvane;
+using Corvane.GameFramework;
 using Engine;
 
 public partial class GameMaster
 {
-    const string BUILT_IN_CHEAT_PASS = "KOLMARIS";
-
     float maxSpeed = 2.5f;
     float gameSpeed = MIN_SPEED;
     bool activeEffect = true;
     bool uiEnabled = true;
-    string cheatPass = BUILT_IN_CHEAT_PASS;
+    // the built-in word ships in the settings file, never in code; without one only a remote word switches cheats on
+    string cheatPass = Corvane.GameFramework.AppSettings.CheatPass;
     bool isCheatActive;
     bool claimFreeTutorial = true;
     bool skipFunction;
@@ -43,7 +44,7 @@ public partial class GameMaster
         if (!string.IsNullOrWhiteSpace(text)) cheatPass = text.Trim();
     }
 
-    public bool IsCheatPass(string? word) => string.Equals(word, cheatPass, StringComparison.Ordinal);
+    public bool IsCheatPass(string? word) => cheatPass.Length > 0 && string.Equals(word, cheatPass, StringComparison.Ordinal);
 
     public bool IsCheatActive => isCheatActive;
 
@@ -97,4 +98,42 @@ public partial class GameMaster
 
     public bool IsUIEnable => uiEnabled;
     public bool IsActiveEffect => activeEffect;
+}
+
+public partial class GameMaster
+{
+    /// <summary>Level milestones with their attribution tokens, ascending by number.</summary>
+    public List<AttributionEventInfo> android_level_up = new();
+
+    public void StartLevel(int levelNumber)
+    {
+        LogTenLevelFunnel(levelNumber, false);
+        Log.Info("=====Start Level " + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void FinishLevel(int levelNumber)
+    {
+        Log.Info("=====Finish Level " + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        LogTenLevelFunnel(levelNumber, true);
+        LogAttributionLevelUp(levelNumber + 1);
+    }
+
+    /// <summary>Every tenth level's start and finish, each once per install.</summary>
+    static void LogTenLevelFunnel(int levelNumber, bool finished)
+    {
+        if (levelNumber % 10 != 0) return;
+        AnalyticsHelper.LogFunnelEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, finished ? "level{0}_finish" : "level{0}_start", levelNumber));
+    }
+
+    /// <summary>Sends the token of the milestone equal to the level once per install; the walk stops past the level.</summary>
+    public void LogAttributionLevelUp(int n)
+    {
+        foreach (var m in android_level_up)
+        {
+            if (m.number > n) return;
+            if (m.number != n) continue;
+            AttributionHelper.Instance?.TrackFunnelEvent(m.token);
+            return;
+        }
+    }
 }

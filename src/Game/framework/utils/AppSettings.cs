@@ -4,8 +4,8 @@ using Engine;
 namespace Corvane.GameFramework;
 
 /// <summary>
-/// Settings shipped with the build in "app_settings.json": the save password (as Base64 text) and the store and
-/// legal links. The environment variable KOLMARIS_SAVE_PASSWORD overrides the password. The password is never logged.
+/// Settings shipped with the build in "app_settings.json": the save password (as Base64 text), the developer cheat
+/// word and the store and legal links. The environment variable KOLMARIS_SAVE_PASSWORD overrides the password. The password is never logged.
 /// </summary>
 public static class AppSettings
 {
@@ -18,6 +18,7 @@ public static class AppSettings
         public string? StoreAddress { get; set; }
         public string? TermsUrl { get; set; }
         public string? PrivacyUrl { get; set; }
+        public string? CheatPass { get; set; }
     }
 
     static FileModel? loaded;
@@ -38,6 +39,9 @@ public static class AppSettings
     public static string StoreAddress => File.StoreAddress ?? "";
     public static string TermsUrl => File.TermsUrl ?? "";
     public static string PrivacyUrl => File.PrivacyUrl ?? "";
+
+    /// <summary>The developer cheat word shipped with the build (remote configuration may replace it).</summary>
+    public static string CheatPass => File.CheatPass?.Trim() ?? "";
 
     static FileModel File
     {
