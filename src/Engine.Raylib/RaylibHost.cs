@@ -49,6 +49,7 @@ public static class RaylibHost
         var overlayRenderer = new OverlayRenderer(font);
         var drawList = new UiDrawList();
         var pause = new WindowPause();
+        var faults = new DrawFaults();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
 
@@ -78,14 +79,29 @@ public static class RaylibHost
 
                 session.Frame(Raylib.GetFrameTime());
 
+                // a fault in one pass costs that pass, not the frame or the run; each fault is logged once
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground((Camera.Main?.BackgroundColor ?? defaultSky).ToRaylib());
-                world.Draw(width, height, false);
-                UiSystem.BuildDrawList(drawList, width, height);
-                ui.Draw(drawList);
-                world.Draw(width, height, true);
+                try { world.Draw(width, height, false); }
+                catch (Exception e) { faults.Report("world", e); }
+                try
+                {
+                    UiSystem.BuildDrawList(drawList, width, height);
+                    ui.Draw(drawList);
+                }
+                catch (Exception e)
+                {
+                    Raylib.EndScissorMode();
+                    faults.Report("UI", e);
+                }
+                try { world.Draw(width, height, true); }
+                catch (Exception e) { faults.Report("highlight", e); }
                 overlay = ScreenOverlay.Current;
-                if (overlay is { IsShowing: true }) overlayRenderer.Draw(overlay, width, height);
+                try
+                {
+                    if (overlay is { IsShowing: true }) overlayRenderer.Draw(overlay, width, height);
+                }
+                catch (Exception e) { faults.Report("overlay", e); }
                 if (session.ScreenshotDue is { } shot) session.ScreenshotTaken(Screenshot.Save(shot));
                 Raylib.EndDrawing();
                 session.EndFrame();
