@@ -3,15 +3,20 @@ using Kolmaris.Tests.Harness;
 
 namespace Kolmaris.Tests.EndToEnd;
 
-/// <summary>The real game, booted headless from the shipped data, reaches its main scene cleanly.</summary>
+/// <summary>The real game, booted headless from the shipped data with every service ready, reaches its main scene cleanly.</summary>
 public sealed class StartupTests
 {
     [Fact]
-    public void AFreshStartReachesTheMainSceneWithoutErrors()
+    public void AFreshStartRunsTheServicesThenReachesTheMainSceneWithoutErrors()
     {
         using var game = GameHarness.Boot();
         game.StepUntil(() => SceneManager.ActiveScene.Name == "MainGame" && !SceneManager.IsLoading, 600, "the main scene");
+        game.StepUntilLog("Boot: start-up finished", 120);
         game.Step(30);
-        Assert.True(game.FileExists("game.log"));
+
+        int start = game.LogIndex("load_dependencies_start"), finish = game.LogIndex("load_dependencies_finish");
+        Assert.True(start >= 0 && start < finish && finish < game.LogIndex("Scene loaded: MainGame"), "services first, then the main scene");
+        Assert.False(game.LogContains("Timeout from init"));
+        Assert.Contains("Scene loaded: MainGame", game.ReadFile("game.log"));
     }
 }
