@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+using Engine.RaylibHost;
+using Raylib_cs;
+using EColor = Engine.Color;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Draws a small scene into a hidden window and reads the pixels back; passes without a display.</summary>
+public class WorldRendererTests
+{
+    const int W = 270, H = 480;
+
+    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    static MeshRenderer Shape(PrimitiveMesh mesh, Vector3 at, EColor colour, string layer = RenderLayers.DEFAULT)
+    {
+        var go = new GameObject(mesh.ToString()) { Layer = layer };
+        go.Transform.Position = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Engine.Material(colour);
+        return r;
+    }
+
+    static EColor Pixel(Image img, Vector3 screen)
+    {
+        var c = Raylib.GetImageColor(img, (int)screen.X, (int)screen.Y);
+        return new EColor(c.R / 255f, c.G / 255f, c.B / 255f);
+    }
+
+    static float Luma(EColor c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+
+    static string StateOf()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var r in MeshRenderer.AllEnabled)
+            sb.Append(r.Transform.Position).Append(r.Transform.Rotation).Append(r.Material.Color).Append(r.GameObject.Layer);
+        foreach (var e in ParticleEmitter.AllEnabled) sb.Append(e.ParticleCount).Append(e.IsEmitting);
+        sb.Append(Camera.Main!.Transform.Position).Append(Camera.Main.FieldOfView);
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void TheWorldIsLitSeenTheWayTheCameraMathSaysAndTheHighlightShowsOverTheUi()
+    {
+        if (!HasDisplay) return;
+        using var engine = new EngineFixture();
+        Screen.Width = W;
+        Screen.Height = H;
+        try
+        {
+            var camGo = new GameObject("Main Camera");
+            camGo.Transform.Position = new Vector3(0, 4, -6);
+            camGo.Transform.LookAt(Vector3.Zero);
+            var cam = camGo.AddComponent<Camera>();
+            cam.SkyTopColor = new EColor(0.2f, 0.4f, 0.9f);
+            var sun = new GameObject("Sun");
+            sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.2f, -1f, 0.3f), Vector3.UnitY);
+            sun.AddComponent<Engine.Light>();
+
+            Shape(PrimitiveMesh.Cube, Vector3.Zero, new EColor(0.9f, 0.15f, 0.1f));
+            Shape(PrimitiveMesh.Sphere, new Vector3(2.2f, 0, 0), new EColor(0.1f, 0.3f, 0.95f));
+            var held = Shape(PrimitiveMesh.Cube, new Vector3(-2.2f, 0, 0), new EColor(0.1f, 0.9f, 0.2f), RenderLayers.HIGHLIGHT);
+            var fx = new GameObject("Fx").AddComponent<ParticleEmitter>();
+            fx.Looping = true;
+            fx.RateOverTime = 30;
+            engine.Step(10);
+
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(W, H, "render test");
+            var renderer = new WorldRenderer();
+            var heldAt = cam.WorldToScreenPoint(held.Transform.Position);
+            string before = StateOf();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(W, H, false);
+            // the UI's panel right over the held cube
+            Raylib.DrawRectangle((int)heldAt.X - 30, (int)heldAt.Y - 30, 60, 60, Raylib_cs.Color.Black);
+            renderer.Draw(W, H, true);
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+
+            Assert.Equal(before, StateOf());
+
+            var sky = Pixel(img, new Vector3(2, 2, 0));
+            Assert.InRange(sky.B, 0.8f, 1f);
+            Assert.InRange(sky.R, 0.1f, 0.3f);
+
+            var top = Pixel(img, cam.WorldToScreenPoint(new Vector3(0, 0.5f, 0.1f)));
+            var front = Pixel(img, cam.WorldToScreenPoint(new Vector3(0, -0.1f, -0.5f)));
+            Assert.True(top.R > top.G + 0.3f && front.R > front.G + 0.3f, "the cube is red: " + top + " " + front);
+            Assert.True(Luma(top) - Luma(front) > 0.04f, "the lit top is brighter than the front: " + top + " " + front);
+
+            var sphere = Pixel(img, cam.WorldToScreenPoint(new Vector3(2.2f, 0, 0)));
+            Assert.True(sphere.B > sphere.R + 0.3f, "the sphere on +x is on the right: " + sphere);
+
+            var overUi = Pixel(img, heldAt);
+            Assert.True(overUi.G > 0.4f && overUi.G > overUi.R + 0.2f, "the held cube shows over the UI: " + overUi);
+
+            Raylib.UnloadImage(img);
+            renderer.Dispose();
+        }
+        finally
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        }
+    }
+}
