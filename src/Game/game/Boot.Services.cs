@@ -51,12 +51,16 @@ public sealed partial class Boot
         var review = InAppReview.Instance;
         if (review != null) review.ReviewLevel = cloud.GetIntValueRemoteConfig("ReviewLevel", review.ReviewLevel);
         gm.SetCheatPass(cloud.GetStringValueRemoteConfig("CheatPass", ""));
+        gm.noAdsLevel = cloud.GetIntValueRemoteConfig("NoAdsLevel", gm.noAdsLevel);
+        gm.maxInterstitalCount = cloud.GetIntValueRemoteConfig("InterstitialOfferCount", 5);
         gm.SetGameSpeed(cloud.GetFloatValueRemoteConfig("GameSpeed", gm.MaxSpeed));
         gm.SetClaimFreeTutorial(cloud.GetBoolValueRemoteConfig("FreeClaimTutorial", true));
         gm.SetAdsDelayTimer(cloud.GetFloatValueRemoteConfig("AdsDelayTimer", gm.AdsDelayTimer));
         gm.SetSkipFunction(cloud.GetBoolValueRemoteConfig("SkipFunction", false));
         gm.SetABTestGroup(cloud.GetStringValueRemoteConfig("ABGroup", ""));
         NewVersionChecker.Instance?.CheckNewVersion((gm.Version ?? "").Replace("v", "", StringComparison.Ordinal));
+        gm.SetStartAOALevel(cloud.GetIntValueRemoteConfig("AOALevel", gm.startAOALevel));
+        gm.SetEnableAudioAd(cloud.GetBoolValueRemoteConfig("EnableAudioAd", gm.EnableAudioAd));
         int audioAdDay = cloud.GetIntValueRemoteConfig("AudioAdsDay", gm.AudioAdDay);
         if (audioAdDay > 0) gm.SetAudioAdsShowDay(audioAdDay);
         gm.SetActiveHapticArrow(cloud.GetBoolValueRemoteConfig("ActiveHapticArrow", gm.ActiveHapticArrow));

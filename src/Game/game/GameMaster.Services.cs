@@ -41,5 +41,5 @@ public partial class GameMaster
     void LoadAdSettings() { }
     void InitializeServiceLinks() { }
     void OnPausedForAppOpenAd() { }
-    void OnCheatActivated() { }
+    void OnCheatActivated() => AdWrapper.Instance?.HideBanner();
 }

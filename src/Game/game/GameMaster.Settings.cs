@@ -17,6 +17,16 @@ public partial class GameMaster
     bool _activeHapticArrow;
     string _abTestGroup = "";
     int _AudioAdDay;
+    /// <summary>First profile level of the remove-ads button and offer; remote "NoAdsLevel".</summary>
+    public int noAdsLevel = 4;
+
+    /// <summary>Interstitials in one run before the no-ads offer; remote "InterstitialOfferCount".</summary>
+    public int maxInterstitalCount = 5;
+
+    /// <summary>First profile level of app-open ads; remote "AOALevel", taken only above 0.</summary>
+    public int startAOALevel = 5;
+
+    bool _enableAudioAd = true;
     readonly List<string> activeRemoteData = new();
     string activeRemoteName = "";
 
@@ -74,6 +84,14 @@ public partial class GameMaster
 
     public string ABTestGroup => _abTestGroup;
     public void SetABTestGroup(string? value) => _abTestGroup = value ?? "";
+
+    public bool EnableAudioAd => _enableAudioAd;
+    public void SetEnableAudioAd(bool value) => _enableAudioAd = value;
+
+    public void SetStartAOALevel(int level)
+    {
+        if (level > 0) startAOALevel = level;
+    }
 
     public int AudioAdDay => _AudioAdDay;
     public void SetAudioAdsShowDay(int day) => _AudioAdDay = day;

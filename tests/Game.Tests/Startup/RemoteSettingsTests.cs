@@ -23,6 +23,10 @@ public sealed class RemoteSettingsTests : IDisposable
         ["AdsDelayTimer"] = "0",
         ["SkipFunction"] = "true",
         ["ABGroup"] = "B",
+        ["NoAdsLevel"] = "9",
+        ["AOALevel"] = "0",
+        ["AudioAdsDay"] = "-1",
+        ["EnableAudioAd"] = "false",
     };
 
     [Fact]
@@ -42,6 +46,7 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Equal((100, 25, 2.5f), (gm.StorageLevel, gm.DailyRewardLevel, gm.MaxSpeed));
         Assert.Equal(30f, gm.GetGameParams().BonusTimer);
         Assert.False(gm.SkipFunction);
+        Assert.Equal((4, true), (gm.noAdsLevel, gm.EnableAudioAd));
     }
 
     [Fact]
@@ -56,6 +61,7 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Equal(1f, gm.AdsDelayTimer);
         Assert.True(gm.SkipFunction);
         Assert.Equal("B", gm.ABTestGroup);
+        Assert.Equal((9, 5, 0, false), (gm.noAdsLevel, gm.startAOALevel, gm.AudioAdDay, gm.EnableAudioAd));
         Assert.False(gm.IsCheatPass("   "));
         Assert.False(Log.Contains("Timeout from init"));
     }

@@ -36,6 +36,7 @@ public static class StartupScenes
         cloud.enableRemoteConfig = true;
         cloud.enableAuthentication = true;
         Child<Advertising>(root, "Advertising");
+        Child<AdWrapper>(root, "AdWrapper");
         Child<IAPHelper>(root, "IAPHelper");
         Child<AttributionHelper>(root, "AttributionHelper");
         Child<SocialSdkManager>(root, "SocialSdkManager");
