@@ -9,7 +9,7 @@ public sealed class CommandLine
         Usage: Kolmaris [options]
           --headless            run without a window, 1/60 s of game time per frame, as fast as possible
           --frames N            stop after N frames (headless with no script: 600)
-          --screenshot FILE     save a PNG of the last frame (of frame N with --frames); needs the window
+          --screenshot FILE     save a PNG of frame N (with --frames) or of the script's last frame; window only
           --script FILE         play an automation script; the run ends with it
           --data-dir DIR        keep the save, preferences and logs in DIR
           --seed N              fix the random source
@@ -57,6 +57,11 @@ public sealed class CommandLine
                 case "--sdk-scenario": c.SdkScenarioPath = Value(); if (c.SdkScenarioPath == null) { error = "--sdk-scenario needs a file"; return null; } break;
                 default: error = "unknown option '" + a + "'"; return null;
             }
+        }
+        if (c.ScreenshotPath != null && c.Frames == null && c.ScriptPath == null)
+        {
+            error = "--screenshot needs --frames N or --script FILE to say when";
+            return null;
         }
         return c;
     }
