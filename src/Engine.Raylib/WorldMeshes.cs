@@ -20,6 +20,23 @@ internal sealed class WorldMeshes : IDisposable
         meshes[PrimitiveMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, 20);
         meshes[PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         meshes[PrimitiveMesh.Disc] = Raylib.GenMeshPoly(28, 0.5f);
+        meshes[PrimitiveMesh.Hemisphere] = Raylib.GenMeshHemiSphere(0.5f, 8, 20);
+        meshes[PrimitiveMesh.RoundedBox] = RoundedBox(0.16f);
+    }
+
+    /// <summary>
+    /// A small sphere whose eight octants are pushed out to the box's corners: the triangles that straddle the seams
+    /// stretch into the flat faces, and the sphere's normals still shade the rounded edges.
+    /// </summary>
+    static unsafe Mesh RoundedBox(float radius)
+    {
+        var mesh = Raylib.GenMeshSphere(radius, 16, 16);
+        float push = 0.5f - radius;
+        float* v = mesh.Vertices;
+        int n = mesh.VertexCount * 3;
+        for (int i = 0; i < n; i++) v[i] += v[i] >= -1e-4f ? push : -push;
+        Raylib.UpdateMeshBuffer(mesh, 0, v, n * sizeof(float), 0);
+        return mesh;
     }
 
     public Mesh Get(PrimitiveMesh kind) => meshes[kind];

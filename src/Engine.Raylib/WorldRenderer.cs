@@ -148,7 +148,7 @@ public sealed class WorldRenderer : IDisposable
 
         if (transparent.Count > 0)
         {
-            transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+            transparent.Sort(FarthestFirst.Instance);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in transparent) DrawRenderer(r, r.Material.Color);
@@ -285,6 +285,12 @@ public sealed class WorldRenderer : IDisposable
     static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     static RlColor ToRl(Engine.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    sealed class FarthestFirst : IComparer<(MeshRenderer Renderer, float Depth)>
+    {
+        public static readonly FarthestFirst Instance = new();
+        public int Compare((MeshRenderer Renderer, float Depth) a, (MeshRenderer Renderer, float Depth) b) => b.Depth.CompareTo(a.Depth);
+    }
 
     public void Dispose()
     {

@@ -12,4 +12,8 @@ public enum PrimitiveMesh
     Torus,
     /// <summary>A flat disc on x-z, one unit across.</summary>
     Disc,
+    /// <summary>The upper half of the sphere (a dome, a helmet), its flat side at the origin.</summary>
+    Hemisphere,
+    /// <summary>A unit cube with rounded edges and corners.</summary>
+    RoundedBox,
 }
