@@ -74,7 +74,8 @@ public abstract class Component
     public void StopAllRoutines()
     {
         if (routines == null) return;
-        foreach (var r in routines) r.Stop();
+        // a stopped routine forgets itself here, and a routine may switch its own object off
+        foreach (var r in routines.ToArray()) r.Stop();
         routines.Clear();
     }
 

@@ -9,6 +9,8 @@ public sealed class RoutineHandle
     internal object? Waiting;
     internal double WaitUntilTime;
     internal bool WaitRealTime;
+    /// <summary>The frame it was started in; its first yield lasts until a later frame.</summary>
+    internal long StartFrame;
 
     internal RoutineHandle(IEnumerator routine, Component? owner)
     {

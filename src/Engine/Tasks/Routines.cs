@@ -16,7 +16,7 @@ public static class Routines
 
     internal static RoutineHandle Start(IEnumerator routine, Component? owner)
     {
-        var h = new RoutineHandle(routine, owner);
+        var h = new RoutineHandle(routine, owner) { StartFrame = Time.FrameCount };
         running.Add(h);
         Step(h);
         return h;
@@ -29,6 +29,7 @@ public static class Routines
         {
             var h = running[i];
             if (!h.IsRunning) continue;
+            if (h.StartFrame == Time.FrameCount) continue;
             if (h.Owner != null && !h.Owner.IsActiveAndEnabled) continue;
             if (!Ready(h)) continue;
             Step(h);

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Kolmaris;
+
+/// <summary>Builds the pieces every screen is made of: rounded panels with a soft shadow, big toy buttons, bold outlined labels.</summary>
+public static class UiFactory
+{
+    /// <summary>The root of a template: no parent until it is instantiated under one.</summary>
+    public static RectTransform Root(string name)
+    {
+        var go = new GameObject(name) { Layer = "UI" };
+        return go.AddComponent<RectTransform>();
+    }
+
+    public static RectTransform Rect(string name, Transform parent)
+    {
+        var go = new GameObject(name, parent) { Layer = "UI" };
+        return go.AddComponent<RectTransform>();
+    }
+
+    /// <summary>A rect fixed at an anchor of its parent (0..1 each), pivot at the anchor unless given.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position = default, Vector2? pivot = null)
+        => Rect(name, parent).Place(anchor, size, position, pivot);
+
+    /// <summary>A root canvas on the 1080 x 1920 reference that matches height on wide screens.</summary>
+    public static Canvas RootCanvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name) { Layer = "UI" };
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        go.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080, 1920);
+        go.AddComponent<Corvane.GameFramework.AutoAdjustUIScaler>();
+        return canvas;
+    }
+
+    public static Image Fill(RectTransform rt, Color color, Sprite? sprite = null)
+    {
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Color = color;
+        img.Sprite = sprite;
+        return img;
+    }
+
+    /// <summary>A rounded panel with its shadow under it; the returned rect holds the panel's contents.</summary>
+    public static RectTransform Panel(string name, Transform parent, Vector2 size, Color color, Vector2 position = default)
+    {
+        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), size, position);
+        var shadow = Rect("Shadow", rt.Transform).Stretch(-34, -48, -34, -22);
+        Fill(shadow, Color.White, Engine.UI.UiSprites.SoftShadow).RaycastTarget = false;
+        var face = Rect("Face", rt.Transform).Stretch();
+        Fill(face, color, Engine.UI.UiSprites.RoundedPanel);
+        return rt;
+    }
+
+    public static Text Label(string name, Transform parent, string text, float size, Color color, float outline = 0)
+    {
+        var rt = Rect(name, parent);
+        var t = rt.GameObject.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = size;
+        t.Color = color;
+        t.OutlineWidth = outline;
+        t.OutlineColor = UiPalette.Outline;
+        return t;
+    }
+
+    /// <summary>A big rounded button with a lip, its label bold white with a dark outline.</summary>
+    public static Button BigButton(string name, Transform parent, Vector2 size, Color color, string label, Vector2 position = default, Vector2? anchor = null)
+    {
+        var a = anchor ?? new Vector2(0.5f, 0.5f);
+        var rt = Rect(name, parent, a, size, position, new Vector2(0.5f, 0.5f));
+        var shadow = Rect("Shadow", rt.Transform).Stretch(-16, -26, -16, -6);
+        Fill(shadow, Color.White, Engine.UI.UiSprites.SoftShadow).RaycastTarget = false;
+        // the face is a child so the shadow, an earlier child, draws under it
+        var img = Fill(Rect("Face", rt.Transform).Stretch(), color, Engine.UI.UiSprites.Button);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = img;
+        var text = Label("Label", rt.Transform, label, size.Y * 0.42f, Color.White, outline: 5);
+        text.RectTransform.Stretch(16, 14, 16, 4);
+        text.AutoShrink = true;
+        text.Wrap = false;
+        return button;
+    }
+}
