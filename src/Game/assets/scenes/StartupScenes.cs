@@ -25,6 +25,7 @@ public static class StartupScenes
 
     static void BuildServices(Scene scene)
     {
+        UiRoot.Build();
         var root = new GameObject("GlobalServices");
         root.AddComponent<GlobalServices>();
         Child<GameMaster>(root, "GameMaster");

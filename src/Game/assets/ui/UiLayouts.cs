@@ -12,13 +12,10 @@ public static class UiLayouts
 {
     public const string FLYER_COIN = "FlyerCoin";
 
-    /// <summary>Registers the layouts (once per run; again after an engine reset).</summary>
-    [AssetInstaller]
+    /// <summary>Registers the pop-up layouts (once per run; again after an engine reset).</summary>
     public static void Install()
     {
         if (!ViewLayouts.Has("InfoPopup")) ViewLayouts.Register("InfoPopup", new GameObjectTemplate("InfoPopup", BuildInfoPopup));
-        if (!AssetRegistry.Contains(UINameConstants.View_GameLoading))
-            AssetRegistry.Register(new GameObjectTemplate(UINameConstants.View_GameLoading, BuildGameLoading));
     }
 
     public static GameObjectTemplate FlyerCoin { get; } = new(FLYER_COIN, BuildFlyerCoin);
@@ -57,10 +54,13 @@ public static class UiLayouts
         return root.GameObject;
     }
 
-    /// <summary>The start-up screen: a warm sky, the title, and a bar that keeps filling while services start.</summary>
-    static GameObject BuildGameLoading()
+    /// <summary>
+    /// The start-up screen, built into its view: the start-up shows it before any asset can load. A warm sky, the
+    /// title, and a bar that keeps filling while the services start.
+    /// </summary>
+    public static void BuildGameLoading(Transform body)
     {
-        var root = UiFactory.Root("GameLoadingContent").Stretch();
+        var root = UiFactory.Rect("Screen", body).Stretch();
         UiFactory.Fill(root, UiPalette.Sky);
         var glow = UiFactory.Rect("Glow", root.Transform, new Vector2(0.5f, 0.62f), new Vector2(1500, 1500));
         UiFactory.Fill(glow, Color.FromHex("#FFE3A866"), UiSprites.Circle).RaycastTarget = false;
@@ -83,8 +83,7 @@ public static class UiLayouts
         var label = UiFactory.Label("Loading", root.Transform, "Loading...", 48, Color.White, outline: 4);
         label.RectTransform.Place(new Vector2(0.5f, 0.2f), new Vector2(760, 70), new Vector2(0, 80));
         // the bar creeps toward full and never claims to be done: the start-up hides the screen when it is
-        Tweens.Progress(3f, p => { if (fill.IsAlive()) fill.FillAmount = 0.9f * p; }).SetEase(Ease.OutCubic).SetUpdate(true).SetLink(fill);
-        return root.GameObject;
+        Tweens.Progress(3f, p => fill.FillAmount = 0.9f * p).SetEase(Ease.OutCubic).SetUpdate(true).SetLink(fill);
     }
 
     static GameObject BuildFlyerCoin()

@@ -31,7 +31,7 @@ public static class UiRoot
         AddView(canvas, UINameConstants.UI_View_MainGame, ViewAnimation.Fade, content: true);
         AddView(canvas, UINameConstants.UI_View_Result, ViewAnimation.Pop, content: true);
         BuildLoadingView(AddView(canvas, UINameConstants.UI_View_Loading, ViewAnimation.Fade, content: false));
-        AddView(canvas, UINameConstants.View_GameLoading, ViewAnimation.Fade, content: true);
+        UiLayouts.BuildGameLoading(AddView(canvas, UINameConstants.View_GameLoading, ViewAnimation.Fade, content: false).Body.Transform);
         var overlay = AddView(canvas, UINameConstants.UI_View_DarkenOverlay, ViewAnimation.Fade, content: false);
         overlay.ShowDuration = overlay.HideDuration = 0.25f;
         UiFactory.Fill(UiFactory.Rect("Dark", overlay.Body.Transform).Stretch(), Color.FromHex("#140A05"));
