@@ -109,6 +109,16 @@ public sealed class UserProfileTests
     }
 
     [Fact]
+    public void BaseGoldSumsEachGroupsCurrentPrice()
+    {
+        var prices = new PurchaseCollection();
+        prices.SetDataFromText("Price\n#\n10\n20\n30\n");
+        var p = Fresh(d => d.shopLevelData = "G0|1,G1|7,");
+        Assert.Equal(20 + 30, p.GetBaseGold(prices));
+        Assert.Equal(0, p.GetBaseGold(null));
+    }
+
+    [Fact]
     public void StorageRespectsCapacityUnlessForced()
     {
         var p = Fresh();

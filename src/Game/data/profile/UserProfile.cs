@@ -253,6 +253,15 @@ public sealed class UserProfile
         }
     }
 
+    /// <summary>The sum of every cached group's current price in the table; 0 without a table.</summary>
+    public int GetBaseGold(Kolmaris.PurchaseCollection? purchaseData)
+    {
+        if (purchaseData == null) return 0;
+        long sum = 0;
+        foreach (var id in shopOrder) sum += purchaseData.GetPrice(cachedShopLevel[id]);
+        return Saturate(sum);
+    }
+
     // ---- storage ----
 
     public int StorageCount => Profile.inventory.StorageCount;
