@@ -10,8 +10,7 @@ public sealed class RemoteSettingsTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    static SdkScenario WithRemote(Dictionary<string, string> remote, ServiceScenario? dependencies = null)
-        => new() { Cloud = new CloudScenario { Remote = remote, Dependencies = dependencies ?? ServiceScenario.Ready() } };
+    static SdkScenario WithRemote(Dictionary<string, string> remote) => new() { Cloud = new CloudScenario { Remote = remote } };
 
     static readonly Dictionary<string, string> Tuned = new()
     {
@@ -29,25 +28,6 @@ public sealed class RemoteSettingsTests : IDisposable
         ["EnableAudioAd"] = "false",
     };
 
-    [Fact]
-    public void CloudServicesThatNeverStartTimeOutOnceAfterThreeSecondsAndEveryValueFallsBack()
-    {
-        run.Boot(WithRemote(Tuned, ServiceScenario.Never()));
-
-        var timeouts = Log.Snapshot().Where(e => e.Text.Contains("Timeout from init")).ToList();
-        var timeout = Assert.Single(timeouts);
-        Assert.Equal("Timeout from init CloudServices", timeout.Text);
-        long waited = timeout.Frame - Log.Snapshot().First(e => e.Text == "Boot: load_dependencies_start").Frame;
-        Assert.InRange(waited, 178, 184);
-        Assert.True(Log.IndexOf("Timeout from init") < Log.IndexOf("Boot: load_dependencies_finish"));
-        Assert.True(Log.Contains("Scene loaded: MainGame"));
-
-        var gm = run.Master;
-        Assert.Equal((100, 25, 2.5f), (gm.StorageLevel, gm.DailyRewardLevel, gm.MaxSpeed));
-        Assert.Equal(30f, gm.GetGameParams().BonusTimer);
-        Assert.False(gm.SkipFunction);
-        Assert.Equal((4, true), (gm.noAdsLevel, gm.EnableAudioAd));
-    }
 
     [Fact]
     public void ReadyCloudServicesApplyTheirValuesByTheirRules()

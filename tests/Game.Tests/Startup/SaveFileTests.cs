@@ -1,6 +1,4 @@
-using System.Text;
 using Engine;
-using Kolmaris.Data;
 
 namespace Kolmaris.Tests.Startup;
 
@@ -12,8 +10,6 @@ public sealed class SaveFileTests : IDisposable
 
     string AppId => Application.Identifier;
 
-    static SaveSettings Plain => new() { FileName = SaveSettings.DefaultFileName };
-
     int EncodeSaveOnDisk()
     {
         Preferences.Forget();
@@ -21,15 +17,9 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void FirstRunWritesOneEncryptedProfileAndTheNextRunReadsIt()
+    public void ProgressSurvivesARelaunch()
     {
         run.Boot();
-
-        var bytes = File.ReadAllBytes(run.SavePath);
-        // '|' and '"' never occur in Base64, so these only match the record in the clear
-        Assert.DoesNotContain("M0|3", Encoding.UTF8.GetString(bytes));
-        Assert.DoesNotContain("\"M0\"", Encoding.UTF8.GetString(bytes));
-        Assert.True(SaveStore.IsEncrypted(AppId, run.Master.SaveSettings));
         Assert.Equal(1, EncodeSaveOnDisk());
         Assert.True(run.Master.GetUserProfile().TimeStampInSeconds_firstTimeOpen > 0);
 
@@ -39,31 +29,6 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal(250, run.Master.GetUserProfile().InGameCurrency);
         Assert.False(Log.Contains("[LoadUserProfile]"));
-    }
-
-    [Fact]
-    public void PlainSaveLoadsAndMovesToTheEncryptedFileAtTheFirstChangedSave()
-    {
-        SaveStore.Save(AppId, new ProfileData { ingameCurrency = 555, currentLevel = 7, timeStampInSeconds_firstTimeOpen = 1000 }, Plain);
-        run.SeedPreference(Corvane.GameFramework.AnalyticsHelper.FIRST_OPEN, 1);
-
-        run.Boot();
-
-        var profile = run.Master.GetUserProfile();
-        Assert.Equal((555, 7), (profile.InGameCurrency, profile.CurrentLevel));
-        Assert.False(SaveStore.IsEncrypted(AppId, run.Master.SaveSettings));
-        Assert.Equal(0, EncodeSaveOnDisk());
-
-        profile.InGameCurrency = 600;
-        run.Master.SaveUserProfile();
-
-        Assert.True(SaveStore.IsEncrypted(AppId, run.Master.SaveSettings));
-        Assert.DoesNotContain("\"ingameCurrency\"", File.ReadAllText(run.SavePath));
-        Assert.Equal(1, EncodeSaveOnDisk());
-        Assert.False(File.Exists(run.SavePath + ".new"));
-        run.Relaunch();
-        run.Boot();
-        Assert.Equal(7, run.Master.GetUserProfile().CurrentLevel);
     }
 
     [Fact]

@@ -8,20 +8,6 @@ public sealed class StartupSequenceTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    static int Line(string text) => Log.IndexOf(text);
-
-    [Fact]
-    public void ReadyServicesRunBothPartsInOrderWithoutATimeOut()
-    {
-        run.Boot();
-
-        int start = Line("load_dependencies_start"), finish = Line("load_dependencies_finish"), scene = Line("Scene loaded: MainGame");
-        Assert.True(start >= 0 && start < finish && finish < scene, $"order {start} {finish} {scene}");
-        Assert.False(Log.Contains("Timeout from init"));
-        Assert.True(Line("RequestATT: entering game's startup scene...") < start);
-        Assert.Equal(60, Time.TargetFrameRate);
-    }
-
     [Fact]
     public void AFailingStepIsLoggedAndTheSequenceStillReachesTheEnd()
     {

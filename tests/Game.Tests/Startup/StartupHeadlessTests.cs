@@ -1,0 +1,115 @@
+using System.Text;
+using Corvane.GameFramework;
+using Engine;
+using Kolmaris.Data;
+using Kolmaris.Tests.Harness;
+using Sdk;
+using Sdk.Cloud;
+
+namespace Kolmaris.Tests.Startup;
+
+/// <summary>The real game booted headless from the shipped data: the start-up's order, its time-outs and the save file it leaves.</summary>
+public sealed class StartupHeadlessTests
+{
+    static void Finish(GameHarness game) => game.StepUntil(() => GameObject.FindFirstOfType<Boot>()?.IsDone == true, 600, "the end of the start-up");
+
+    static SaveSettings SaveIn(string dir) => new() { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) };
+
+    [Fact]
+    public void ReadyServicesLogBothPartsAndTheSceneLoadInOrderWithoutATimeOut()
+    {
+        using var game = GameHarness.Boot();
+        Finish(game);
+
+        int start = game.LogIndex("load_dependencies_start"), finish = game.LogIndex("load_dependencies_finish"), scene = game.LogIndex("Scene loaded: MainGame");
+        Assert.True(start >= 0 && start < finish && finish < scene, $"order {start} {finish} {scene}");
+        Assert.False(game.LogContains("Timeout from init"));
+        Assert.True(game.LogIndex("RequestATT: entering game's startup scene...") < start);
+    }
+
+    [Fact]
+    public void CloudServicesThatNeverStartCostOneTimeOutOfThreeSecondsAndTheRemoteFallbacksServe()
+    {
+        var scenario = new SdkScenario
+        {
+            Cloud = new CloudScenario
+            {
+                Dependencies = ServiceScenario.Never(),
+                Remote = new() { ["StorageLevel"] = "7", ["DailyRewardLevel"] = "3", ["GameSpeed"] = "4" },
+            },
+        };
+        using var game = GameHarness.Boot(scenario);
+        Finish(game);
+
+        var timeout = Assert.Single(game.Log, e => e.Text.Contains("Timeout from init"));
+        Assert.Equal("Timeout from init CloudServices", timeout.Text);
+        long waited = timeout.Frame - game.Log.First(e => e.Text.Contains("load_dependencies_start")).Frame;
+        Assert.InRange(waited, 178, 184);
+        Assert.True(game.LogIndex("Timeout from init") < game.LogIndex("load_dependencies_finish"));
+        Assert.True(game.LogContains("Scene loaded: MainGame"));
+        var gm = GameMaster.Instance!;
+        Assert.Equal((100, 25, 2.5f), (gm.StorageLevel, gm.DailyRewardLevel, gm.MaxSpeed));
+    }
+
+    [Fact]
+    public void AFirstRunLeavesOneEncryptedProfileUnderTheApplicationId()
+    {
+        using var game = GameHarness.Boot();
+        Finish(game);
+
+        var text = Encoding.UTF8.GetString(game.ReadBytes(SaveSettings.DefaultFileName));
+        // '|' and '"' never occur in Base64, so these only match the record in the clear
+        Assert.DoesNotContain("M0|3", text);
+        Assert.DoesNotContain("\"M0\"", text);
+        var settings = GameMaster.Instance!.SaveSettings;
+        Assert.True(SaveStore.IsEncrypted(Application.Identifier, settings));
+        Assert.Equal(100, SaveStore.Load<ProfileData>(Application.Identifier, settings).ingameCurrency);
+        Assert.Contains("\"EncodeSave\"", game.ReadFile(Preferences.FileName));
+        Assert.Equal(1, Preferences.GetInt(GameMaster.ENCODE_SAVE_KEY));
+    }
+
+    [Fact]
+    public void APlainSaveLoadsAsItIsAndMovesToTheEncryptedFileAtItsFirstChange()
+    {
+        using var game = GameHarness.Boot(prepare: dir =>
+        {
+            SaveStore.Save(Application.Identifier, new ProfileData { ingameCurrency = 555, currentLevel = 7, timeStampInSeconds_firstTimeOpen = 1000 }, SaveIn(dir));
+            AppPaths.DataDir = dir;
+            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
+            Preferences.Save();
+            Preferences.Forget();
+        });
+        Finish(game);
+        var gm = GameMaster.Instance!;
+        var profile = gm.GetUserProfile();
+        var settings = gm.SaveSettings;
+
+        Assert.Equal((555, 7), (profile.InGameCurrency, profile.CurrentLevel));
+        Assert.False(SaveStore.IsEncrypted(Application.Identifier, settings));
+        Assert.Equal(0, Preferences.GetInt(GameMaster.ENCODE_SAVE_KEY));
+
+        profile.InGameCurrency = 600;
+        gm.SaveUserProfile();
+
+        Assert.True(SaveStore.IsEncrypted(Application.Identifier, settings));
+        Assert.Equal(600, SaveStore.Load<ProfileData>(Application.Identifier, settings).ingameCurrency);
+        Assert.Equal(1, Preferences.GetInt(GameMaster.ENCODE_SAVE_KEY));
+        Assert.False(game.FileExists(SaveSettings.DefaultFileName + ".new"));
+    }
+
+    [Fact]
+    public void ACorruptSaveIsLoggedKeptAsideAndAFreshProfileServes()
+    {
+        const string corrupt = "{\"format\":1,\"entries\":{\"com.corvane.kolmaris\":{\"encrypted\":true,\"data\":\"AAAA\"";
+        using var game = GameHarness.Boot(prepare: dir => File.WriteAllText(Path.Combine(dir, SaveSettings.DefaultFileName), corrupt));
+        game.ExpectError("[LoadUserProfile]");
+        Finish(game);
+
+        Assert.Contains(game.Log, e => e.Level == LogLevel.Error && e.Text.StartsWith("[LoadUserProfile]", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(game.DataDir, SaveSettings.DefaultFileName + ".unreadable-*"));
+        Assert.Equal(corrupt, File.ReadAllText(aside));
+        var profile = GameMaster.Instance!.GetUserProfile();
+        Assert.Equal((100, "M0|3", 3), (profile.InGameCurrency, profile.AlliesFormations, profile.KeyMiniGame));
+        Assert.True(SaveStore.IsEncrypted(Application.Identifier, GameMaster.Instance!.SaveSettings));
+    }
+}
