@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.UI;
 
 namespace Engine.Hosting;
 
@@ -14,7 +13,6 @@ public sealed class ClickStep : IScriptStep
     readonly double timeout;
     Vector2 point;
     int phase;
-    string why = "";
 
     public ClickStep(ScriptLine line)
     {
@@ -28,12 +26,13 @@ public sealed class ClickStep : IScriptStep
         switch (phase)
         {
             case 0:
-                if (!Ready(out point))
+                if (UiTargets.Centre(name, true, out string why) is not { } centre)
                 {
                     if (context.Elapsed >= timeout)
                         return context.Fail("timed out after " + timeout.ToString("0.##", CultureInfo.InvariantCulture) + " s waiting to click '" + name + "': " + why);
                     return StepStatus.Running;
                 }
+                point = centre;
                 Log.Info("Script: click " + name + " at (" + point.X.ToString("0", CultureInfo.InvariantCulture) + ", " + point.Y.ToString("0", CultureInfo.InvariantCulture) + ")");
                 context.Pointer(point, true);
                 phase = 1;
@@ -45,22 +44,5 @@ public sealed class ClickStep : IScriptStep
             default:
                 return StepStatus.Done;
         }
-    }
-
-    bool Ready(out Vector2 centre)
-    {
-        centre = default;
-        var go = GameObject.Find(name);
-        if (go == null) { why = "no active object of that name"; return false; }
-        var rt = go.GetComponent<RectTransform>();
-        if (rt == null) { why = "it is not a UI object"; return false; }
-        var r = rt.GetScreenRect();
-        centre = r.Center;
-        if (r.Width <= 0 || r.Height <= 0 || !new RectF(0, 0, Screen.Width, Screen.Height).Contains(centre)) { why = "it is not on the screen"; return false; }
-        var hit = UiSystem.Raycast(centre);
-        for (var t = hit?.Transform; t != null; t = t.Parent)
-            if (t.GameObject == go) return true;
-        why = hit == null ? "nothing there takes the pointer" : "'" + hit.Name + "' is in front of it";
-        return false;
     }
 }

@@ -32,6 +32,9 @@ public static class ScriptSteps
                 return new WaitStep(line, "view '" + view + "' to be visible", () => ViewManager.IsVisible(view));
             case "click":
                 return new ClickStep(line);
+            case "drag":
+                if (line.Args.Count != 2) throw new ScriptException(line, "drag needs two UI object names (quote a name with spaces)");
+                return DragStep.BetweenUiObjects(line);
             case "frames":
                 int n = line.IntArg(0);
                 if (n < 0) throw new ScriptException(line, "frames needs a count of 0 or more");
@@ -45,7 +48,7 @@ public static class ScriptSteps
         throw new ScriptException(line, "unknown command '" + line.Command + "' (known: " + string.Join(", ", Known()) + ")");
     }
 
-    static bool BuiltIn(string command) => command is "wait-log" or "wait-scene" or "wait-view" or "click" or "frames" or "screenshot" or "quit";
+    static bool BuiltIn(string command) => command is "wait-log" or "wait-scene" or "wait-view" or "click" or "drag" or "frames" or "screenshot" or "quit";
 
-    static IEnumerable<string> Known() => new[] { "wait-log", "wait-scene", "wait-view", "click", "frames", "screenshot", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
+    static IEnumerable<string> Known() => new[] { "wait-log", "wait-scene", "wait-view", "click", "drag", "frames", "screenshot", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
 }

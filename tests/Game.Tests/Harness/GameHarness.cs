@@ -100,6 +100,10 @@ public sealed class GameHarness : IDisposable
     public void Click(string name, double timeoutSeconds = 10)
         => Run("click \"" + name + "\" timeout=" + timeoutSeconds.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Drags pointer 0 from one named UI object to another, over several frames.</summary>
+    public void Drag(string from, string to, double timeoutSeconds = 10)
+        => Run("drag \"" + from + "\" \"" + to + "\" timeout=" + timeoutSeconds.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>Plays script lines (any registered step) to their end; a failing step fails the test.</summary>
     public void Run(string script)
     {

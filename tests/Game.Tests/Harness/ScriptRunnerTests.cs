@@ -148,6 +148,38 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(Log.Contains("waiting to click 'BtnOk': " + reason));
     }
 
+    [Fact]
+    public void DragPressesOnTheFirstObjectGlidesAndLetsGoOverTheSecond()
+    {
+        Grip? grip = null;
+        void Start()
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            canvas.GameObject.AddComponent<CanvasScaler>();
+            var a = new GameObject("Seat A", canvas.Transform);
+            a.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(200, 200), new Vector2(-300, 0));
+            a.AddComponent<Image>();
+            grip = a.AddComponent<Grip>();
+            var b = new GameObject("Seat B", canvas.Transform);
+            b.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(200, 200), new Vector2(300, 0));
+            b.AddComponent<Image>();
+        }
+
+        Assert.Equal(ExitCodes.OK, RunHeadless("drag \"Seat A\" \"Seat B\"", Start));
+        Assert.Equal(1, grip!.Began);
+        Assert.True(grip.Moves >= 5, "the pointer glides over several frames");
+        Assert.Equal("Seat B", grip.DroppedOn);
+    }
+
+    sealed class Grip : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public int Began, Moves;
+        public string? DroppedOn;
+        public void OnBeginDrag(PointerEventData eventData) => Began++;
+        public void OnDrag(PointerEventData eventData) => Moves++;
+        public void OnEndDrag(PointerEventData eventData) => DroppedOn = eventData.PointerCurrent?.Name;
+    }
+
     [Theory]
     [InlineData("wait-view Main timeout=2", ExitCodes.OK)]
     [InlineData("wait-view Shop timeout=2", ExitCodes.SCRIPT_FAILED)]
