@@ -39,33 +39,61 @@ public sealed class WorldRenderer : IDisposable
         cameraUp = cam.Transform.Up;
         cameraForward = cam.Transform.Forward;
 
-        if (highlightOnly)
+        bool inTexture = false;
+        bool in3D = false;
+        try
         {
-            if (!AnyOverlay()) return;
-            EnsureTarget(ref overlayTarget, width, height);
-            Raylib.BeginTextureMode(overlayTarget);
-            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-            DrawPass(cam, projection, overlay: true);
-            Raylib.EndTextureMode();
-            Raylib.DrawTextureRec(overlayTarget.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RlColor.White);
-            return;
-        }
+            if (highlightOnly)
+            {
+                if (!AnyOverlay()) return;
+                EnsureTarget(ref overlayTarget, width, height);
+                Raylib.BeginTextureMode(overlayTarget);
+                inTexture = true;
+                Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+                in3D = true;
+                DrawPass(cam, projection, overlay: true);
+                in3D = false;
+                Raylib.EndTextureMode();
+                inTexture = false;
+                Raylib.DrawTextureRec(overlayTarget.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RlColor.White);
+                return;
+            }
 
-        float scale = RenderSettings.RenderScale;
-        if (scale < 0.999f)
-        {
-            int sw = Math.Max(1, (int)(width * scale)), sh = Math.Max(1, (int)(height * scale));
-            EnsureTarget(ref scaledTarget, sw, sh);
-            Raylib.BeginTextureMode(scaledTarget);
-            Raylib.ClearBackground(ToRl(cam.BackgroundColor));
-            DrawSky(cam, sw, sh);
+            float scale = RenderSettings.RenderScale;
+            if (scale < 0.999f)
+            {
+                int sw = Math.Max(1, (int)(width * scale)), sh = Math.Max(1, (int)(height * scale));
+                EnsureTarget(ref scaledTarget, sw, sh);
+                Raylib.BeginTextureMode(scaledTarget);
+                inTexture = true;
+                Raylib.ClearBackground(ToRl(cam.BackgroundColor));
+                DrawSky(cam, sw, sh);
+                in3D = true;
+                DrawPass(cam, projection, overlay: false);
+                in3D = false;
+                Raylib.EndTextureMode();
+                inTexture = false;
+                Raylib.DrawTexturePro(scaledTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+                return;
+            }
+            DrawSky(cam, width, height);
+            in3D = true;
             DrawPass(cam, projection, overlay: false);
-            Raylib.EndTextureMode();
-            Raylib.DrawTexturePro(scaledTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
-            return;
+            in3D = false;
         }
-        DrawSky(cam, width, height);
-        DrawPass(cam, projection, overlay: false);
+        finally
+        {
+            // a fault halfway must not leave the UI drawing into a texture, culled or without depth writes
+            if (in3D)
+            {
+                Rlgl.SetTexture(0);
+                Rlgl.EnableDepthMask();
+                Rlgl.SetCullFace(CULL_BACK);
+                Raylib.EndBlendMode();
+                Raylib.EndMode3D();
+            }
+            if (inTexture) Raylib.EndTextureMode();
+        }
     }
 
     void EnsureReady()

@@ -46,6 +46,7 @@ public class WorldRendererTests
     {
         if (!HasDisplay) return;
         using var engine = new EngineFixture();
+        int oldWidth = Screen.Width, oldHeight = Screen.Height;
         Screen.Width = W;
         Screen.Height = H;
         try
@@ -107,6 +108,8 @@ public class WorldRendererTests
         finally
         {
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            Screen.Width = oldWidth;
+            Screen.Height = oldHeight;
         }
     }
 }
