@@ -1,6 +1,7 @@
 using System.Text;
 using Corvane.GameFramework;
 using Engine;
+using Engine.Views;
 using Kolmaris.Data;
 using Kolmaris.Tests.Harness;
 using Sdk;
@@ -19,7 +20,14 @@ public sealed class StartupHeadlessTests
     public void ReadyServicesLogBothPartsAndTheSceneLoadInOrderWithoutATimeOut()
     {
         using var game = GameHarness.Boot();
+        game.StepUntilLog("load_dependencies_start");
+        game.Step(2);
+        var loading = ViewManager.Get(Boot.VIEW_CATEGORY, Boot.LOADING_VIEW);
+        Assert.NotNull(loading);
+        Assert.True(loading!.IsShown);
         Finish(game);
+        game.Step(30);
+        Assert.Equal(ViewState.Hidden, loading.State);
 
         int start = game.LogIndex("load_dependencies_start"), finish = game.LogIndex("load_dependencies_finish"), scene = game.LogIndex("Scene loaded: MainGame");
         Assert.True(start >= 0 && start < finish && finish < scene, $"order {start} {finish} {scene}");

@@ -28,6 +28,8 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Equal(2, Log.Snapshot().Count(e => e.Level == LogLevel.Error && e.Text.Contains("step broke")));
         Assert.True(Log.Contains("Scene loaded: MainGame"));
         Assert.True(run.Master.GetUserProfile().HasProfile);
+        run.Step(30);
+        Assert.Equal(Engine.Views.ViewState.Hidden, Engine.Views.ViewManager.Get(Boot.VIEW_CATEGORY, Boot.LOADING_VIEW)!.State);
     }
 
     [Fact]
