@@ -23,6 +23,9 @@ public sealed class WorldRenderer : IDisposable
     Matrix4x4 view;
     Vector3 cameraRight, cameraUp, cameraForward;
 
+    const int GL_ONE = 1;
+    const int GL_ZERO = 0;
+    const int GL_FUNC_ADD = 0x8006;
     const int CULL_FRONT = 0;
     const int CULL_BACK = 1;
 
@@ -73,7 +76,11 @@ public sealed class WorldRenderer : IDisposable
                 in3D = false;
                 Raylib.EndTextureMode();
                 inTexture = false;
+                // copied, not blended: see-through meshes left the target's alpha below 1, and the sky is opaque anyway
+                Rlgl.SetBlendFactors(GL_ONE, GL_ZERO, GL_FUNC_ADD);
+                Raylib.BeginBlendMode(BlendMode.Custom);
                 Raylib.DrawTexturePro(scaledTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+                Raylib.EndBlendMode();
                 return;
             }
             DrawSky(cam, width, height);
