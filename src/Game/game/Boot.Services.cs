@@ -60,10 +60,12 @@ public sealed partial class Boot
         gm.SetABTestGroup(cloud.GetStringValueRemoteConfig("ABGroup", ""));
         NewVersionChecker.Instance?.CheckNewVersion((gm.Version ?? "").Replace("v", "", StringComparison.Ordinal));
         gm.SetStartAOALevel(cloud.GetIntValueRemoteConfig("AOALevel", gm.startAOALevel));
+        if (gm.audioAd.IsAlive()) gm.SetAudioAdDelayTimer(cloud.GetFloatValueRemoteConfig("AudioAdDelayTimer", gm.AudioAdDelayTimer));
         gm.SetEnableAudioAd(cloud.GetBoolValueRemoteConfig("EnableAudioAd", gm.EnableAudioAd));
         int audioAdDay = cloud.GetIntValueRemoteConfig("AudioAdsDay", gm.AudioAdDay);
         if (audioAdDay > 0) gm.SetAudioAdsShowDay(audioAdDay);
         gm.SetActiveHapticArrow(cloud.GetBoolValueRemoteConfig("ActiveHapticArrow", gm.ActiveHapticArrow));
+        GeneralGame.AdInteligentHelper.Instance.Init();
     }
 
     void InitPushNotification()
@@ -102,8 +104,8 @@ public sealed partial class Boot
     }
 
     void CheckAutoQuality() { }
-    void RegisterAdsEvents() { }
-    void RegisterIAPEvents() { }
+    static void RegisterAdsEvents() => GameMaster.Instance?.RegisterAdsEvents();
+    static void RegisterIAPEvents() => GameMaster.Instance?.RegisterIAPEvents();
     void InitDailyReward() { }
     void InitChestSystem() { }
     void SetOfflineRewardData() { }

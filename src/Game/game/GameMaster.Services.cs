@@ -38,8 +38,5 @@ public partial class GameMaster
         });
     }
 
-    void LoadAdSettings() { }
-    void InitializeServiceLinks() { }
-    void OnPausedForAppOpenAd() { }
     void OnCheatActivated() => AdWrapper.Instance?.HideBanner();
 }

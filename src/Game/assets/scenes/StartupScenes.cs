@@ -28,7 +28,7 @@ public static class StartupScenes
         UiRoot.Build();
         var root = new GameObject("GlobalServices");
         root.AddComponent<GlobalServices>();
-        Child<GameMaster>(root, "GameMaster");
+        var gm = Child<GameMaster>(root, "GameMaster");
         Child<AssetManager>(root, "AssetManager");
         Child<ConfigManager>(root, "ConfigManager");
         Child<SoundHelper>(root, "SoundHelper");
@@ -38,8 +38,10 @@ public static class StartupScenes
         cloud.enableAuthentication = true;
         Child<Advertising>(root, "Advertising");
         Child<AdWrapper>(root, "AdWrapper");
-        Child<IAPHelper>(root, "IAPHelper");
-        Child<AttributionHelper>(root, "AttributionHelper");
+        var iap = Child<IAPHelper>(root, "IAPHelper");
+        iap.handler = Child<MergeIAPHandler>(root, "MergeIAPHandler");
+        ServiceSettings.Apply(Child<AttributionHelper>(root, "AttributionHelper"), gm);
+        gm.audioAd = Child<AudioAds>(root, "AudioAds");
         Child<SocialSdkManager>(root, "SocialSdkManager");
         Child<NotificationHelper>(root, "NotificationHelper");
         Child<InAppReview>(root, "InAppReview");

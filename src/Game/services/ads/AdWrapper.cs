@@ -244,28 +244,31 @@ public class AdWrapper : PersistentSingleton<AdWrapper>
         return true;
     }
 
-    public void ShowRewardVideo(Action? successCallback, Action<string>? failureCallback, string placement = "", bool isAdOff = false)
+    /// <summary>The outcome arrives through the callbacks; true when an ad was handed to the ads module.</summary>
+    public bool ShowRewardVideo(Action? successCallback, Action<string>? failureCallback, string placement = "", bool isAdOff = false)
     {
         rewardedSuccess = successCallback;
         if (isAdOff)
         {
             RunAndClear(ref rewardedSuccess);
-            return;
+            return false;
         }
         rewardedFailure = failureCallback;
         if (!Engine.Application.InternetReachable)
         {
             FailRewarded(NoInternetAvailable);
-            return;
+            return false;
         }
-        if (Advertising.IsRewardedAdReady(Placement(placement)))
+        if (!Advertising.IsRewardedAdReady(Placement(placement)))
         {
-            activeLoadingEvent?.Invoke(true);
-            isFullScreenOnScreen = true;
-            StartCountDown(AdFormat.Rewarded);
-            Advertising.ShowRewardedAd(Placement(placement));
+            FailRewarded(VideoAdsNotAvailable);
+            return false;
         }
-        else FailRewarded(VideoAdsNotAvailable);
+        activeLoadingEvent?.Invoke(true);
+        isFullScreenOnScreen = true;
+        StartCountDown(AdFormat.Rewarded);
+        Advertising.ShowRewardedAd(Placement(placement));
+        return true;
     }
 
     void FailRewarded(string key)
