@@ -80,7 +80,7 @@ public static class UiLayouts
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        var label = UiFactory.Label("Loading", root.Transform, "Loading...", 48, Color.White, outline: 4);
+        var label = UiFactory.Label("Loading", root.Transform, "Loading...", 56, Color.White, outline: 5);
         label.RectTransform.Place(new Vector2(0.5f, 0.2f), new Vector2(760, 70), new Vector2(0, 80));
         // the bar creeps toward full and never claims to be done: the start-up hides the screen when it is
         Tweens.Progress(3f, p => fill.FillAmount = 0.9f * p).SetEase(Ease.OutCubic).SetUpdate(true).SetLink(fill);

@@ -15,7 +15,7 @@ public static class UiPalette
     public static readonly Color Orange = Color.FromHex("#FFA12E");
     public static readonly Color Blue = Color.FromHex("#3FA3F0");
     public static readonly Color Red = Color.FromHex("#F0513C");
-    public static readonly Color Toast = Color.FromHex("#5A3418EB");
+    public static readonly Color Toast = Color.FromHex("#5A3418F7");
     public static readonly Color Sky = Color.FromHex("#FFC878");
     public static readonly Color SkyDeep = Color.FromHex("#FF9A55");
     public static readonly Color Track = Color.FromHex("#00000038");

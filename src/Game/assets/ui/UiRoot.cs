@@ -35,6 +35,7 @@ public static class UiRoot
         var overlay = AddView(canvas, UINameConstants.UI_View_DarkenOverlay, ViewAnimation.Fade, content: false);
         overlay.ShowDuration = overlay.HideDuration = 0.25f;
         UiFactory.Fill(UiFactory.Rect("Dark", overlay.Body.Transform).Stretch(), Color.FromHex("#140A05"));
+        new GameObject("PopUpManager", canvas.Transform).AddComponent<PopUpManager>();
         GameObject.DontDestroyOnLoad(canvas.GameObject);
 
         BuildFlyers();
@@ -91,7 +92,7 @@ public static class UiRoot
     static void BuildToast()
     {
         var canvas = UiFactory.RootCanvas(TOAST_CANVAS, TOAST_ORDER);
-        var panel = UiFactory.Rect("Toast", canvas.Transform, new Vector2(0.5f, 0.78f), new Vector2(880, 150));
+        var panel = UiFactory.Rect("Toast", canvas.Transform, new Vector2(0.5f, 0.82f), new Vector2(880, 150));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
@@ -101,7 +102,7 @@ public static class UiRoot
         face.CornerRadius = 75;
         face.OutlineWidth = 5;
         face.OutlineColor = UiPalette.Gold;
-        var text = UiFactory.Label("Text", panel.Transform, "", 58, Color.White, outline: 5);
+        var text = UiFactory.Label("Text", panel.Transform, "", 64, Color.White, outline: 5);
         text.RectTransform.Stretch(40, 10, 40, 10);
         text.AutoShrink = true;
         var warning = canvas.GameObject.AddComponent<Warning>();
