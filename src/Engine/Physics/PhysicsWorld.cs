@@ -66,6 +66,14 @@ public sealed class PhysicsWorld : IDisposable
 
     float AngleOf(Quaternion q)
     {
+        float a = RawAngleOf(q);
+        return float.IsFinite(a) ? a : 0f;
+    }
+
+    static bool Finite(AVector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    float RawAngleOf(Quaternion q)
+    {
         if (plane == PhysicsPlane.XZ)
         {
             var f = Vector3.Transform(Vector3.UnitZ, q);
@@ -125,6 +133,8 @@ public sealed class PhysicsWorld : IDisposable
         var t = c.Transform;
         var rb = c.AttachedRigidbody;
         var pos = To2D(t.Position);
+        // a broken transform must not reach the solver, which cannot recover from it
+        if (!Finite(pos)) pos = AVector2.Zero;
         float angle = AngleOf(t.Rotation);
         var body = world.CreateBody(pos, angle, rb != null ? BodyType.Dynamic : BodyType.Kinematic);
         body.Tag = c;
@@ -195,6 +205,7 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
         var pos = To2D(t.Position);
+        if (!Finite(pos)) return;
         float angle = AngleOf(t.Rotation);
         if (pos == c.SyncedPosition && MathF.Abs(angle - c.SyncedAngle) < 1e-6f) return;
         body.SetTransform(pos, angle);
@@ -297,7 +308,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         results ??= new List<RaycastHit>();
         results.Clear();
-        if (!(maxDistance > 0) || direction.LengthSquared() < 1e-12f) return results;
+        if (!(maxDistance > 0) || !float.IsFinite(maxDistance) || !(direction.LengthSquared() >= 1e-12f) || !float.IsFinite(direction.LengthSquared()) || !float.IsFinite(origin.LengthSquared()))
+            return results;
         var dir = Vector3.Normalize(direction);
         var p1 = To2D(origin);
         var dir2 = To2D(dir);

@@ -43,4 +43,21 @@ public class RaycastTests
         Assert.True(world.Raycast(new Vector3(10, 1, 0), -Vector3.UnitX, 30, out var hit));
         Assert.Equal("Pin", hit.Collider.Name);
     }
+
+    [Fact]
+    public void BrokenNumbersGiveNoHitsAndDoNotStopTheWorld()
+    {
+        using var engine = new EngineFixture();
+        var world = PhysicsWorld.For(SceneManager.ActiveScene);
+        var pin = Box("Pin", 3);
+        var lost = Box("Lost", 10);   // keeps its last good place
+        lost.Transform.Position = new Vector3(float.NaN, 0, 0);
+        engine.Step(2);
+
+        Assert.Empty(world.RaycastAll(new Vector3(float.NaN, 0, 0), Vector3.UnitX, 30));
+        Assert.Empty(world.RaycastAll(Vector3.Zero, new Vector3(float.PositiveInfinity, 0, 0), 30));
+        Assert.Empty(world.RaycastAll(Vector3.Zero, Vector3.UnitX, float.NaN));
+        Assert.True(world.Raycast(new Vector3(-5, 1, 0), Vector3.UnitX, 30, out var hit));
+        Assert.Same(pin, hit.Collider);
+    }
 }
