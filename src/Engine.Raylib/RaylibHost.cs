@@ -50,6 +50,7 @@ public static class RaylibHost
         var drawList = new UiDrawList();
         var pause = new WindowPause();
         var faults = new DrawFaults();
+        var input = new RaylibInput();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
 
@@ -73,9 +74,10 @@ public static class RaylibHost
                 Screen.Width = width;
                 Screen.Height = height;
                 pause.Update();
-                RaylibInput.Feed();
                 var overlay = ScreenOverlay.Current;
-                if (overlay is { IsShowing: true }) OverlayRenderer.HandleInput(overlay, width, height);
+                bool overlayUp = overlay is { IsShowing: true };
+                input.Feed(overlayUp);
+                if (overlayUp) OverlayRenderer.HandleInput(overlay!, width, height);
 
                 session.Frame(Raylib.GetFrameTime());
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>Hands the mouse (as pointer 0) and the keys the game knows to the engine's input, once a frame.</summary>
-static class RaylibInput
+sealed class RaylibInput
 {
     static readonly (KeyboardKey Key, string Name)[] keys = BuildKeys();
 
@@ -19,12 +19,20 @@ static class RaylibInput
         return list.ToArray();
     }
 
-    public static void Feed()
+    /// <summary>True from a press that something above the game took (the overlay's close button) until the button is let go.</summary>
+    bool swallowing;
+
+    /// <param name="overlayUp">A full-screen overlay takes the mouse this frame; its press must not reach the game afterwards.</param>
+    public void Feed(bool overlayUp)
     {
-        Input.FeedPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (overlayUp && down) swallowing = true;
+        else if (!down) swallowing = false;
+        Input.FeedPointer(Raylib.GetMousePosition(), down && !swallowing);
         foreach (var (key, name) in keys)
         {
-            if (Raylib.IsKeyPressed(key)) Input.FeedKey(name, true);
+            // keys pressed over an overlay are its own; releases always pass, so no key stays held
+            if (Raylib.IsKeyPressed(key) && !overlayUp) Input.FeedKey(name, true);
             else if (Raylib.IsKeyReleased(key)) Input.FeedKey(name, false);
         }
     }
