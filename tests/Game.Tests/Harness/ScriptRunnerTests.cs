@@ -93,6 +93,25 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(Log.Contains("still running when the frame limit of 30 was reached"));
     }
 
+    [Theory]
+    [InlineData(5, null, "shot.png", 5)]
+    [InlineData(null, "frames 3", "shot.png", 3)]
+    [InlineData(null, "frames 2\nscreenshot step.png\nframes 4", "step.png", 3)]
+    public void ScreenshotsAreDueOnTheFrameAskedFor(int? frames, string? script, string file, long frame)
+    {
+        var options = new HostOptions
+        {
+            Start = () => { },
+            Frames = frames,
+            Script = script == null ? null : ScriptRunner.Parse(script),
+            ScreenshotPath = script?.Contains("step.png") == true ? null : "shot.png",
+        };
+        Assert.Equal(ExitCodes.OK, HeadlessHost.Run(options));
+        var note = Assert.Single(Log.Snapshot(), e => e.Text.StartsWith("Screenshot not taken", StringComparison.Ordinal));
+        Assert.EndsWith(file, note.Text);
+        Assert.Equal(frame, note.Frame);
+    }
+
     [Fact]
     public void AGameAddsItsOwnStepsAndAResetDropsThem()
     {
