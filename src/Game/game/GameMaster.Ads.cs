@@ -226,12 +226,7 @@ public partial class GameMaster
         LogWatchInterstitial(placement);
     }
 
-    void LogWatchInterstitial(InterstitialPlacement placement)
-        => AnalyticsHelper.LogEvent("watch_interstitial", new Dictionary<string, object?>
-        {
-            ["level_no"] = (CurrentLevel + 1).ToString(CultureInfo.InvariantCulture),
-            ["location"] = placement.ToString(),
-        });
+    void LogWatchInterstitial(InterstitialPlacement placement) => Analytics.LogWatchInterstitial(CurrentLevel + 1, placement);
 
     // ---- banner ----
 

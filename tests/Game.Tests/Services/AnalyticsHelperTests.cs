@@ -44,3 +44,33 @@ public sealed class AnalyticsHelperTests
         finally { Clock.Reset(); }
     }
 }
+
+public sealed class GameEventTests
+{
+    [Fact]
+    public void TheAttemptCountGrowsWithEachStartAndAFinishResetsIt()
+    {
+        using var f = new ServiceFixture();
+        ServiceFixture.Make<CloudServicesManager>();
+        for (int i = 0; i < 3; i++) GeneralGame.Analytics.LogLevelStart(4, "M0|3");
+        GeneralGame.Analytics.LogLevelFailed(4, "M0|3");
+        GeneralGame.Analytics.LogLevelFinish(4, 30, "M0|3");
+        GeneralGame.Analytics.LogLevelStart(5, "M0|3");
+        var counts = f.Events().Where(e => e.Params.TryGetProperty("accumulated_count", out _))
+            .Select(e => (e.Name, e.Params.GetProperty("accumulated_count").GetInt32())).ToList();
+        Assert.Equal(new[] { ("level_start", 1), ("level_start", 2), ("level_start", 3), ("level_failed", 4), ("level_start", 1) }, counts);
+    }
+
+    [Fact]
+    public void InterstitialAndMiniGameEventsSendTheLevelAsText()
+    {
+        using var f = new ServiceFixture();
+        ServiceFixture.Make<CloudServicesManager>();
+        GeneralGame.Analytics.LogWatchInterstitial(7, GeneralGame.InterstitialPlacement.VeryHigh_ECPM);
+        GeneralGame.Analytics.LogTapOnCollection(7);
+        var events = f.Events();
+        Assert.Equal("7", events[0].Params.GetProperty("level_no").GetString());
+        Assert.Equal("VeryHigh_ECPM", events[0].Params.GetProperty("location").GetString());
+        Assert.Equal(7, events[1].Params.GetProperty("level_no").GetInt32());
+    }
+}
