@@ -29,7 +29,7 @@ public sealed class PhysicsWorld : IDisposable
     public PhysicsWorld()
     {
         world = new World(AVector2.Zero);
-        world.ContactManager.ContactFilter = (a, b) => !(a.Tag is Collider ca && b.Tag is Collider cb && IsIgnored(ca, cb));
+        world.ContactManager.ContactFilter = (a, b) => !(a.Tag is Collider ca && b.Tag is Collider cb && (IsIgnored(ca, cb) || SameOwner(ca, cb)));
         overlapQuery = OnOverlapCandidate;
     }
 
@@ -177,6 +177,9 @@ public sealed class PhysicsWorld : IDisposable
 
     public bool IsIgnored(Collider a, Collider b) => ignored.Count > 0 && ignored.Contains(Key(a, b));
 
+    /// <summary>Colliders of one object tree (a hero's body and its trigger) never touch each other.</summary>
+    static bool SameOwner(Collider a, Collider b) => a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform);
+
     static long Key(Collider a, Collider b)
     {
         int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
@@ -262,7 +265,7 @@ public sealed class PhysicsWorld : IDisposable
         var self = queryCollider!;
         if (other.Tag is not Collider oc || oc.Id <= self.Id || oc.World != this) return true;
         long key = Key(self, oc);
-        if (current.ContainsKey(key) || (ignored.Count > 0 && ignored.Contains(key))) return true;
+        if (current.ContainsKey(key) || (ignored.Count > 0 && ignored.Contains(key)) || SameOwner(self, oc)) return true;
         if (ShapeOverlap.Test(queryFixture!, other))
             current[key] = (self, oc);
         return true;

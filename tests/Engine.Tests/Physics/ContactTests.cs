@@ -29,6 +29,7 @@ public class ContactTests
         using var engine = new EngineFixture();
         var hero = new GameObject("Hero");
         var heroLog = hero.AddComponent<Recorder>();
+        hero.AddComponent<CircleCollider>().Radius = 0.45f;            // its own body never touches its own trigger
         var trigger = Circle("HeroTrigger", new Vector3(0, 0, 0), hero.Transform);
         var own = trigger.AddComponent<Recorder>();
         var enemy = Circle("Enemy", new Vector3(3, 0, 0));
@@ -39,9 +40,11 @@ public class ContactTests
 
         enemy.Transform.Position = new Vector3(0.8f, 5f, 0.1f);   // the height off the floor plane does not matter
         engine.Step(2);
-        Assert.Equal(new[] { "enter Enemy", "stay Enemy" }, heroLog.Calls.Take(2));
-        Assert.Equal(heroLog.Calls, own.Calls);
-        Assert.Equal("enter HeroTrigger", enemyLog.Calls[0]);
+        // the hero hears both of its colliders; its trigger only its own pair
+        Assert.Equal(new[] { "enter Enemy", "enter Enemy", "stay Enemy", "stay Enemy" }, heroLog.Calls.Take(4));
+        Assert.Equal(new[] { "enter Enemy", "stay Enemy" }, own.Calls.Take(2));
+        Assert.Contains("enter HeroTrigger", enemyLog.Calls);
+        Assert.Contains("enter Hero", enemyLog.Calls);
 
         heroLog.Calls.Clear();
         enemy.Transform.Position = new Vector3(0, 0, 1.5f);        // apart along z
