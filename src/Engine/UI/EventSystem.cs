@@ -19,6 +19,8 @@ public static class EventSystem
 
     static readonly Dictionary<int, PointerEventData> pointers = new();
     static readonly Dictionary<int, PointerFeed> feeds = new();
+    static readonly List<int> feedIds = new();
+    static readonly List<GameObject> hoverNow = new();
 
     /// <summary>Pixels a pressed pointer must move before it drags.</summary>
     public static float DragThreshold { get; set; } = 10f;
@@ -58,8 +60,12 @@ public static class EventSystem
     {
         if (!Enabled) return;
         Step(0, Input.PointerPosition, Input.PointerHeld);
-        foreach (var (id, f) in feeds.ToArray())
+        if (feeds.Count == 0) return;
+        feedIds.Clear();
+        feedIds.AddRange(feeds.Keys);
+        foreach (var id in feedIds)
         {
+            var f = feeds[id];
             Step(id, f.Position, f.Pressed);
             if (!f.Pressed) feeds.Remove(id);
         }
@@ -83,12 +89,17 @@ public static class EventSystem
 
     static void UpdateHover(PointerEventData data, GameObject? hit)
     {
-        var now = new List<GameObject>();
+        // reused lists: this runs every frame, fights included
+        var now = hoverNow;
+        now.Clear();
         for (var t = hit?.Transform; t != null; t = t.Parent)
             if (Has<IPointerEnterHandler>(t.GameObject) || Has<IPointerExitHandler>(t.GameObject)) now.Add(t.GameObject);
+        bool same = now.Count == data.Hovered.Count;
+        for (int i = 0; same && i < now.Count; i++) same = now[i] == data.Hovered[i];
+        if (same) return;
         foreach (var old in data.Hovered.ToArray())
             if (!now.Contains(old) && old.IsAlive()) Send<IPointerExitHandler>(old, h => h.OnPointerExit(data));
-        foreach (var n in now)
+        foreach (var n in now.ToArray())
             if (!data.Hovered.Contains(n)) Send<IPointerEnterHandler>(n, h => h.OnPointerEnter(data));
         data.Hovered.Clear();
         data.Hovered.AddRange(now);

@@ -9,6 +9,7 @@ namespace Engine.UI;
 public abstract class LayoutGroup : Component
 {
     static readonly List<LayoutGroup> groups = new();
+    static readonly List<LayoutGroup> live = new();
 
     public Padding Padding { get; set; }
     public float Spacing { get; set; }
@@ -32,14 +33,25 @@ public abstract class LayoutGroup : Component
     public static void RunAll()
     {
         if (groups.Count == 0) return;
-        var live = groups.Where(static g => g.IsActiveAndEnabled).OrderByDescending(static g => Depth(g.Transform)).ToList();
-        foreach (var g in live) g.Guard(g.FitToChildren);
-        for (int i = live.Count - 1; i >= 0; i--) live[i].Guard(live[i].Arrange);
+        live.Clear();
+        foreach (var g in groups)
+            if (g.IsActiveAndEnabled)
+            {
+                g.depth = Depth(g.Transform);
+                live.Add(g);
+            }
+        live.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        for (int i = 0; i < live.Count; i++) live[i].Guard(FitStep);
+        for (int i = live.Count - 1; i >= 0; i--) live[i].Guard(ArrangeStep);
     }
 
-    void Guard(Action a)
+    int depth;
+    static readonly Action<LayoutGroup> FitStep = static g => g.FitToChildren();
+    static readonly Action<LayoutGroup> ArrangeStep = static g => g.Arrange();
+
+    void Guard(Action<LayoutGroup> step)
     {
-        try { a(); }
+        try { step(this); }
         catch (Exception e) { Log.Exception(e, "LayoutGroup " + Name); }
     }
 
@@ -50,9 +62,13 @@ public abstract class LayoutGroup : Component
         return d;
     }
 
+    readonly List<RectTransform> laidOut = new();
+
+    /// <summary>The children it places, in order; the list is reused by every call.</summary>
     protected List<RectTransform> LaidOutChildren()
     {
-        var list = new List<RectTransform>();
+        var list = laidOut;
+        list.Clear();
         foreach (var t in Transform.Children)
         {
             var go = t.GameObject;
@@ -117,5 +133,9 @@ public abstract class LayoutGroup : Component
     /// <summary>Offset of a child inside a line along the cross axis, per the alignment (0 start, 0.5 middle, 1 end).</summary>
     protected float CrossFraction(bool horizontalLine) => horizontalLine ? ((int)ChildAlignment / 3) * 0.5f : ((int)ChildAlignment % 3) * 0.5f;
 
-    internal static void ResetAll() => groups.Clear();
+    internal static void ResetAll()
+    {
+        groups.Clear();
+        live.Clear();
+    }
 }

@@ -5,6 +5,8 @@ namespace Engine.UI;
 /// <summary>Children in one row or column, optionally sized by the group.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
+    readonly List<Vector2> sizes = new();
+
     /// <summary>Set the children's size along the line: equal shares of the space when expanding, else their preferred size.</summary>
     public bool ChildControlWidth { get; set; }
     public bool ChildControlHeight { get; set; }
@@ -42,9 +44,14 @@ public abstract class LinearLayoutGroup : LayoutGroup
         bool expandAlong = Horizontal ? ChildForceExpandWidth : ChildForceExpandHeight;
         bool expandAcross = Horizontal ? ChildForceExpandHeight : ChildForceExpandWidth;
 
-        var sizes = children.Select(PreferredSize).ToList();
-        float spacingTotal = Spacing * (children.Count - 1);
-        float used = sizes.Sum(s => Horizontal ? s.X : s.Y) + spacingTotal;
+        sizes.Clear();
+        float used = Spacing * (children.Count - 1);
+        foreach (var c in children)
+        {
+            var s = PreferredSize(c);
+            sizes.Add(s);
+            used += Horizontal ? s.X : s.Y;
+        }
         float extra = innerAlong - used;
         float share = controlAlong && expandAlong && extra > 0 ? extra / children.Count : 0;
         float spread = !controlAlong && expandAlong && extra > 0 && children.Count > 1 ? extra / (children.Count - 1) : 0;

@@ -38,6 +38,8 @@ public static class UiRoot
         new GameObject("PopUpManager", canvas.Transform).AddComponent<PopUpManager>();
         GameObject.DontDestroyOnLoad(canvas.GameObject);
 
+        var popups = Popups.Root.GameObject;
+        if (popups.GetComponent<AutoAdjustUIScaler>() == null) popups.AddComponent<AutoAdjustUIScaler>();
         BuildFlyers();
         BuildToast();
         return canvas.GameObject;
