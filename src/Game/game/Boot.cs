@@ -34,9 +34,9 @@ public sealed partial class Boot : Component
         Step("LogLoadStart", LogLoadDependenciesStart);
         Step("GameMaster-Initialize", () => GameMaster.Instance?.Initialize());
         Step("ShowLoading", () => ShowLoadingView(true));
-        var ads = Guard("InitAdNetworks", InitAdNetworks(SERVICE_TIMEOUT));
-        var cloud = Guard("InitCloudServices", InitCloudServices(SERVICE_TIMEOUT));
-        var iap = Guard("InitIAP", InitIAP(SERVICE_TIMEOUT));
+        var ads = Guard("InitAdNetworks", () => InitAdNetworks(SERVICE_TIMEOUT));
+        var cloud = Guard("InitCloudServices", () => InitCloudServices(SERVICE_TIMEOUT));
+        var iap = Guard("InitIAP", () => InitIAP(SERVICE_TIMEOUT));
         await Task.WhenAll(ads, cloud, iap);
         await OnDoneLoadingDependencies();
     }
@@ -48,7 +48,7 @@ public sealed partial class Boot : Component
         // the shipped parameters and version are local reads of a frame or two: with fast services they would
         // otherwise lose the race and the run would ignore them
         if (gm.IsAlive() && !gm!.IsShippedFilesRead)
-            await Guard("WaitShippedFiles", GameTask.WaitUntil(() => !gm.IsAlive() || gm.IsShippedFilesRead, SERVICE_TIMEOUT));
+            await Guard("WaitShippedFiles", () => GameTask.WaitUntil(() => !gm.IsAlive() || gm.IsShippedFilesRead, SERVICE_TIMEOUT));
         Step("CheckAutoQuality", CheckAutoQuality);
         Step("LoadingAdData", () => gm?.LoadingAdData());
         Step("RegisterAdsEvents", RegisterAdsEvents);
@@ -59,10 +59,10 @@ public sealed partial class Boot : Component
         Step("InitChestSystem", InitChestSystem);
         Step("InitPushNotification", InitPushNotification);
         Step("OfflineRewardSetData", SetOfflineRewardData);
-        await Task.WhenAll(Guard("InitDBAndHerosInfo", InitDatabase()), Guard("GetOnlineConfig", GetOnlineConfig()));
+        await Task.WhenAll(Guard("InitDBAndHerosInfo", InitDatabase), Guard("GetOnlineConfig", GetOnlineConfig));
         Step("TryGetAttributionID", RequestAttributionId);
         Step("CalInterruptTime", CalInterruptTime);
-        await Guard("StartGame", StartGame());
+        await Guard("StartGame", StartGame);
         Step("HideLoading", () => ShowLoadingView(false));
         IsDone = true;
         Log.Info("Boot: start-up finished");
@@ -103,9 +103,10 @@ public sealed partial class Boot : Component
         catch (Exception e) { Log.Exception(e, "Boot-" + name); }
     }
 
-    static async Task Guard(string name, Task task)
+    /// <summary>Runs an asynchronous step; a failure, thrown at once or later, is logged and ends only that step.</summary>
+    static async Task Guard(string name, Func<Task> step)
     {
-        try { await task; }
+        try { await step(); }
         catch (Exception e) { Log.Exception(e, "Boot-" + name); }
     }
 }
