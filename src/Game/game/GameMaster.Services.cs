@@ -30,12 +30,7 @@ public partial class GameMaster
     {
         int id = parameters.Count > 0 && parameters[0] is int i ? i : -1;
         string name = parameters.Count > 1 ? parameters[1]?.ToString() ?? "" : "";
-        AnalyticsHelper.LogEvent("open_via_pn", new Dictionary<string, object?>
-        {
-            ["level_no"] = CurrentLevel + 1,
-            ["pn_id"] = id,
-            ["pn_name"] = name,
-        });
+        GeneralGame.Analytics.LogOpenViaPushNotification(CurrentLevel + 1, id, name);
     }
 
     void OnCheatActivated() => AdWrapper.Instance?.HideBanner();
