@@ -116,9 +116,6 @@ public sealed class Canvas : Component
     /// <summary>A screen point as a canvas position with the origin at the canvas centre (Y up).</summary>
     public Vector2 ScreenToCentered(Vector2 screen) => ScreenToCanvas(screen) - CanvasSize / 2;
 
-    /// <summary>A world point as a centred canvas position, through the camera's world-to-screen mapping.</summary>
-    public Vector2 WorldToCentered(Vector3 world, Func<Vector3, Vector2> worldToScreen) => ScreenToCentered(worldToScreen(world));
-
     /// <summary>A world point as a centred canvas position as the camera sees it.</summary>
     public Vector2 WorldToCentered(Vector3 world, Camera camera)
     {

@@ -46,16 +46,6 @@ public sealed class Text : Graphic
 
     float BlockHeight(int lines, float size) => lines <= 0 ? 0 : (lines - 1) * size * LineSpacing + size;
 
-    /// <summary>The font size the text is drawn at after shrinking, in canvas units.</summary>
-    public float FittedFontSize
-    {
-        get
-        {
-            var size = RectTransform.Size;
-            return Fit(size.X, size.Y, 1f);
-        }
-    }
-
     float Fit(float width, float height, float unit)
     {
         float font = FontSize * unit;

@@ -78,6 +78,13 @@ public class RectTransformTests
         // the centre of the screen is the origin of centred canvas positions
         Assert.Equal(Vector2.Zero, canvas.ScreenToCentered(new Vector2(270, 480)));
 
+        // a world point in front of the camera's centre lands at the canvas centre
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var centred = canvas.WorldToCentered(new Vector3(0, 0, 5), cam);
+        Assert.True(centred.Length() < 0.01f);
+        Assert.True(canvas.WorldToCentered(new Vector3(2, 0, 0), cam).X > 0, "the camera's right is the canvas's right");
+
         var mover = UiKit.Element("Mover", rt.Transform, new Vector2(10, 10));
         mover.AnchoredPosition = mover.ScreenToAnchoredPosition(new Vector2(50, 60));
         Assert.Equal(new Vector2(50, 60), mover.GetScreenRect().Center);

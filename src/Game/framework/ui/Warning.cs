@@ -21,12 +21,11 @@ public sealed class Warning : NonPersistentSingleton<Warning>
 
     public bool IsShowing => animator is { IsActive: true };
 
-    public static void Trigger(string text)
+    /// <summary>Shows the text; a new text while the toast is up replaces it and plays the toast again.</summary>
+    public void Trigger(string text)
     {
-        var w = Instance;
-        if (w == null) return;
-        if (w.content != null) w.content.Value = text;
-        w.Fire();
+        if (content != null) content.Value = text;
+        Fire();
     }
 
     /// <summary>Starts the toast again from the beginning: a new text while shown replays it.</summary>

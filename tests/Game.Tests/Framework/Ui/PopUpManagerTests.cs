@@ -76,11 +76,11 @@ public class PopUpManagerTests
     public void AToastTriggeredAgainWhileShownTakesTheNewTextAndStartsOver()
     {
         using var engine = new UiTestEngine();
-        Warning.Trigger("Not enough gold");
+        Warning.Instance!.Trigger("Not enough gold");
         engine.StepSeconds(1f);
         var toast = Warning.Instance!;
         Assert.Equal(1f, toast.group!.Alpha, 2);
-        Warning.Trigger("Your board is full");
+        Warning.Instance!.Trigger("Your board is full");
         Assert.Equal("Your board is full", toast.content!.Value);
         Assert.Equal(0f, toast.group.Alpha);
         engine.StepSeconds(1.2f);
