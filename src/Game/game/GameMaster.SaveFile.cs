@@ -136,6 +136,13 @@ public partial class GameMaster
             profile.SetProfile(data);
             return;
         }
+        if (failure != null && encrypted.Password.Length == 0)
+        {
+            // a build without its password cannot judge the file: leave it where it is, and no save can replace it
+            Log.Error("[LoadUserProfile]" + failure + "; no save password is configured, the save file is left as it is");
+            profile.SetProfile(profile.CreateFreshProfile());
+            return;
+        }
         if (failure != null)
         {
             var aside = SaveStore.MoveAside(encrypted);

@@ -90,6 +90,48 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void TheEnvironmentVariableOverridesTheShippedPassword()
+    {
+        Environment.SetEnvironmentVariable(Corvane.GameFramework.AppSettings.PasswordVariable, Corvane.GameFramework.CommonUtils.EncodeBase64("ABCDEFGHI"));
+        try
+        {
+            run.Boot();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Corvane.GameFramework.AppSettings.PasswordVariable, null);
+        }
+        var withVariable = new SaveSettings { Encryption = SaveEncryption.Aes, Password = "ABCDEFGHI" };
+        Assert.Equal(100, SaveStore.Load<Kolmaris.Data.ProfileData>(AppId, withVariable).ingameCurrency);
+        Assert.DoesNotContain(Log.Snapshot(), e => e.Text.Contains("ABCDEFGHI") || e.Text.Contains("QUJDREVGR0hJ"));
+    }
+
+    [Fact]
+    public void ABuildWithoutItsPasswordLeavesTheSaveUntouched()
+    {
+        run.Boot();
+        run.Master.GetUserProfile().CurrentLevel = 9;
+        run.Relaunch();
+        var before = File.ReadAllBytes(run.SavePath);
+        Environment.SetEnvironmentVariable(Corvane.GameFramework.AppSettings.PasswordVariable, "not base64!");
+        try
+        {
+            run.Boot();
+            run.Master.GetUserProfile().InGameCurrency = 1;
+            run.Relaunch();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Corvane.GameFramework.AppSettings.PasswordVariable, null);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(run.SavePath));
+        Assert.Empty(Directory.GetFiles(run.DataDir, "*.unreadable-*"));
+        run.Boot();
+        Assert.Equal(9, run.Master.GetUserProfile().CurrentLevel);
+    }
+
+    [Fact]
     public void UnchangedProfileWritesNothing()
     {
         run.Boot();
