@@ -169,7 +169,7 @@ public sealed class WrapperTests
     [Fact]
     public void AFailedLaunchIsTriedAgainAtTheNextLevel()
     {
-        var s = new SdkScenario { Review = new ReviewScenario { Request = ServiceScenario.Ready(), Launch = ServiceScenario.Failing("PlayStoreNotFound") } };
+        var s = new SdkScenario { Review = new ReviewScenario { Request = ServiceScenario.Ready(), Launch = ServiceScenario.Failing("StoreNotFound") } };
         using var f = new ServiceFixture(s);
         var review = ServiceFixture.Make<InAppReview>();
         review.TriggerRequestReviewFlow(5);
@@ -177,7 +177,7 @@ public sealed class WrapperTests
         review.CheckShowReview(5);
         f.Step(3);
         Assert.False(review.IsReviewShow);
-        Assert.True(Log.Contains("===[Review]====Launch Review Error: PlayStoreNotFound"));
+        Assert.True(Log.Contains("===[Review]====Launch Review Error: StoreNotFound"));
         review.TriggerRequestReviewFlow(6);
         f.Step(3);
         review.CheckShowReview(6);
