@@ -14,6 +14,7 @@ public sealed class CommandLine
           --data-dir DIR        keep the save, preferences and logs in DIR
           --seed N              fix the random source
           --sdk-scenario FILE   drive the stand-in services from FILE instead of the shipped scenario
+          --window-size WxH     open the window at this size (e.g. 1080x1920) instead of 540x960
           --help                show this text
         """;
 
@@ -24,6 +25,7 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public string? SdkScenarioPath { get; private set; }
+    public (int Width, int Height)? WindowSize { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; on an error answers null and sets <paramref name="error"/>.</summary>
@@ -55,6 +57,10 @@ public sealed class CommandLine
                 case "--script": c.ScriptPath = Value(); if (c.ScriptPath == null) { error = "--script needs a file"; return null; } break;
                 case "--data-dir": c.DataDir = Value(); if (c.DataDir == null) { error = "--data-dir needs a folder"; return null; } break;
                 case "--sdk-scenario": c.SdkScenarioPath = Value(); if (c.SdkScenarioPath == null) { error = "--sdk-scenario needs a file"; return null; } break;
+                case "--window-size":
+                    if (!TrySize(Value(), out var size)) { error = "--window-size needs WIDTHxHEIGHT, each from 100 to 8192"; return null; }
+                    c.WindowSize = size;
+                    break;
                 default: error = "unknown option '" + a + "'"; return null;
             }
         }
@@ -64,6 +70,16 @@ public sealed class CommandLine
             return null;
         }
         return c;
+    }
+
+    static bool TrySize(string? text, out (int, int) size)
+    {
+        size = default;
+        var parts = text?.Split('x');
+        if (parts is not { Length: 2 } || !TryInt(parts[0], out int w) || !TryInt(parts[1], out int h)) return false;
+        if (w < 100 || h < 100 || w > 8192 || h > 8192) return false;
+        size = (w, h);
+        return true;
     }
 
     static bool TryInt(string? text, out int value)

@@ -43,6 +43,7 @@ var options = new HostOptions
     // a headless run has nothing else to end it
     Frames = line.Frames ?? (line.Headless && script == null ? 600 : null),
     ScreenshotPath = line.ScreenshotPath,
+    WindowSize = line.WindowSize,
     Script = script,
 };
 

@@ -29,7 +29,8 @@ public static class RaylibHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WIDTH, HEIGHT, "Kolmaris");
+        var (startWidth, startHeight) = options.WindowSize ?? (WIDTH, HEIGHT);
+        Raylib.InitWindow(startWidth, startHeight, "Kolmaris");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Kolmaris: the window could not be created.");

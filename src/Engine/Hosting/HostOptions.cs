@@ -12,6 +12,9 @@ public sealed class HostOptions
     /// <summary>A picture taken by the window at frame <see cref="Frames"/>, or without it when the script ends.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The window's starting size in pixels; null opens the portrait 540 x 960.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>The lines of an automation script; the run ends when it does.</summary>
     public IReadOnlyList<ScriptLine>? Script { get; init; }
 }
