@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// The primitive meshes, made once on the GPU, each one unit across and centred (the capsule two units tall). The
-/// shapes raylib builds standing on their base get a local offset down by half their height.
+/// The primitive meshes, made once on the GPU, each one unit across and centred (the capsule two units tall, the
+/// dome standing on its base).
 /// </summary>
 internal sealed class WorldMeshes : IDisposable
 {
@@ -15,28 +15,26 @@ internal sealed class WorldMeshes : IDisposable
     public WorldMeshes()
     {
         meshes[PrimitiveMesh.Cube] = Raylib.GenMeshCube(1, 1, 1);
-        meshes[PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 20);
-        meshes[PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 20);
-        meshes[PrimitiveMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, 20);
+        meshes[PrimitiveMesh.Sphere] = WorldMeshBuilder.Sphere(0.5f, 10, 16);
+        meshes[PrimitiveMesh.Cylinder] = WorldMeshBuilder.Cylinder(0.5f, 1f, 16);
+        meshes[PrimitiveMesh.Cone] = WorldMeshBuilder.Cone(0.5f, 1f, 16);
+        meshes[PrimitiveMesh.Capsule] = WorldMeshBuilder.Capsule(0.5f, 2f, 5, 16);
         meshes[PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         meshes[PrimitiveMesh.Disc] = Raylib.GenMeshPoly(28, 0.5f);
-        meshes[PrimitiveMesh.Hemisphere] = Raylib.GenMeshHemiSphere(0.5f, 8, 20);
+        meshes[PrimitiveMesh.Hemisphere] = WorldMeshBuilder.Hemisphere(0.5f, 5, 16);
         meshes[PrimitiveMesh.RoundedBox] = RoundedBox(0.16f);
     }
 
     /// <summary>
     /// A small sphere whose eight octants are pushed out to the box's corners: the triangles that straddle the seams
-    /// stretch into the flat faces, and the sphere's normals still shade the rounded edges.
+    /// (the sphere has vertices on each axis plane) stretch into the flat faces, and the sphere's normals still shade
+    /// the rounded edges.
     /// </summary>
-    static unsafe Mesh RoundedBox(float radius)
+    static Mesh RoundedBox(float radius)
     {
-        var mesh = Raylib.GenMeshSphere(radius, 16, 16);
         float push = 0.5f - radius;
-        float* v = mesh.Vertices;
-        int n = mesh.VertexCount * 3;
-        for (int i = 0; i < n; i++) v[i] += v[i] >= -1e-4f ? push : -push;
-        Raylib.UpdateMeshBuffer(mesh, 0, v, n * sizeof(float), 0);
-        return mesh;
+        static float Out(float c, float d) => c + (c >= -1e-4f ? d : -d);
+        return WorldMeshBuilder.Sphere(radius, 8, 16, p => new Vector3(Out(p.X, push), Out(p.Y, push), Out(p.Z, push)));
     }
 
     public Mesh Get(PrimitiveMesh kind) => meshes[kind];
@@ -52,7 +50,6 @@ internal sealed class WorldMeshes : IDisposable
     /// <summary>The local placement that centres a mesh raylib builds from its base.</summary>
     public static Matrix4x4 Offset(PrimitiveMesh kind) => kind switch
     {
-        PrimitiveMesh.Cylinder or PrimitiveMesh.Cone => Matrix4x4.CreateTranslation(0, -0.5f, 0),
         PrimitiveMesh.Torus => Matrix4x4.CreateRotationX(MathF.PI / 2),
         _ => Matrix4x4.Identity,
     };

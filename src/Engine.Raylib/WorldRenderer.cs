@@ -21,6 +21,7 @@ public sealed class WorldRenderer : IDisposable
     RenderTexture2D overlayTarget;
     bool ready;
     Matrix4x4 view;
+    Matrix4x4 viewProjection;
     Vector3 cameraRight, cameraUp, cameraForward;
 
     const int GL_ONE = 1;
@@ -93,6 +94,8 @@ public sealed class WorldRenderer : IDisposable
             // a fault halfway must not leave the UI drawing into a texture, culled or without depth writes
             if (in3D)
             {
+                Rlgl.DisableVertexArray();
+                Rlgl.DisableShader();
                 Rlgl.SetTexture(0);
                 Rlgl.EnableDepthMask();
                 Rlgl.SetCullFace(CULL_BACK);
@@ -175,21 +178,24 @@ public sealed class WorldRenderer : IDisposable
         var dir = light?.Direction ?? DefaultLightDirection;
         var colour = light == null ? new Engine.Color(1f, 0.97f, 0.9f) : light.Color * light.Intensity;
         var ambient = light?.Ambient ?? new Engine.Color(0.38f, 0.4f, 0.48f);
-        shader!.SetScene(dir, colour, ambient, cam.Transform.Position);
-
+        var shader = this.shader!;
+        viewProjection = view * projection;
         Collect(overlay);
+        // meshes go straight to GL with the lit shader bound once; raylib's own mesh call re-sends every matrix and
+        // map per draw, which software GL feels with hundreds of hero parts
+        Rlgl.DrawRenderBatchActive();
+        shader.Begin();
+        shader.SetScene(dir, colour, ambient, cam.Transform.Position);
         foreach (var r in opaque) DrawRenderer(r, r.Material.Color);
         if (!overlay && RenderSettings.Shadows) DrawShadows();
-
         if (transparent.Count > 0)
         {
             transparent.Sort(FarthestFirst.Instance);
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in transparent) DrawRenderer(r, r.Material.Color);
-            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        shader.End();
         DrawParticles(overlay);
 
         Rlgl.DrawRenderBatchActive();
@@ -221,15 +227,11 @@ public sealed class WorldRenderer : IDisposable
     {
         var mat = r.Material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(colour);
-        shader!.SetSurface(mat.Emission, mat.GetFloat(Engine.Material.GRAYSCALE_AMOUNT), mat.Unlit || !shader.IsLit);
+        shader!.SetColour(colour);
+        shader.SetSurface(mat.Emission, mat.GetFloat(Engine.Material.GRAYSCALE_AMOUNT), mat.Unlit || !shader.IsLit);
         var world = r.Transform.LocalToWorld;
         switch (r.Mesh)
         {
-            case PrimitiveMesh.Capsule:
-                DrawMesh(meshes!.Get(PrimitiveMesh.Cylinder), WorldMeshes.Offset(PrimitiveMesh.Cylinder) * world);
-                DrawMesh(meshes.Get(PrimitiveMesh.Sphere), Matrix4x4.CreateTranslation(0, 0.5f, 0) * world);
-                DrawMesh(meshes.Get(PrimitiveMesh.Sphere), Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
-                break;
             case PrimitiveMesh.Torus:
                 DrawMesh(meshes!.Torus(r.TorusThickness), WorldMeshes.Offset(PrimitiveMesh.Torus) * world);
                 break;
@@ -239,13 +241,29 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    void DrawMesh(Mesh mesh, Matrix4x4 world) => Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+    unsafe void DrawMesh(Mesh mesh, Matrix4x4 world)
+    {
+        var shader = this.shader!;
+        if (shader.IsLit)
+        {
+            shader.SetTransform(world, viewProjection);
+            if (Rlgl.EnableVertexArray(mesh.VaoId))
+            {
+                if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+                else Rlgl.DrawVertexArray(0, mesh.VertexCount);
+                Rlgl.DisableVertexArray();
+                return;
+            }
+        }
+        // without vertex arrays (or a lit shader) raylib binds the attributes itself, and leaves its shader off
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+        shader.Begin();
+    }
 
     unsafe void DrawShadows()
     {
         var shadows = BlobShadow.AllEnabled;
         if (shadows.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         shader!.SetSurface(Engine.Color.Black, 0f, true);
         var disc = meshes!.Get(PrimitiveMesh.Disc);
@@ -261,10 +279,10 @@ public sealed class WorldRenderer : IDisposable
             float lift = Math.Max(0f, t.Position.Y - RenderSettings.GroundHeight);
             float alpha = Math.Clamp(s.Opacity / (1f + lift * 0.6f), 0f, 1f);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 255));
+            shader.SetColour(new Engine.Color(0, 0, 0, alpha));
             var p = t.Position;
             DrawMesh(disc, Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, ground, p.Z));
         }
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 

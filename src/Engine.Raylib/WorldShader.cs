@@ -102,7 +102,9 @@ internal sealed class WorldShader : IDisposable
         }
         """;
 
-    readonly int lightDir, lightColor, ambient, viewPos, emission, grayscale, unlit;
+    readonly int lightDir, lightColor, ambient, viewPos, emission, grayscale, unlit, colour, mvp, model, normal;
+    Vector3 lastEmission = new(-1);
+    float lastGray = -1, lastUnlit = -1;
 
     public WorldShader()
     {
@@ -121,6 +123,10 @@ internal sealed class WorldShader : IDisposable
         emission = Raylib.GetShaderLocation(Shader, "emission");
         grayscale = Raylib.GetShaderLocation(Shader, "grayscale");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        colour = Raylib.GetShaderLocation(Shader, "colDiffuse");
+        mvp = Raylib.GetShaderLocation(Shader, "mvp");
+        model = Raylib.GetShaderLocation(Shader, "matModel");
+        normal = Raylib.GetShaderLocation(Shader, "matNormal");
     }
 
     public Shader Shader { get; }
@@ -130,6 +136,16 @@ internal sealed class WorldShader : IDisposable
 
     static bool Usable(Shader s) => Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
 
+    /// <summary>Makes the shader current for the uniform calls that follow; surface values are sent again.</summary>
+    public void Begin()
+    {
+        Rlgl.EnableShader(Shader.Id);
+        lastEmission = new Vector3(-1);
+        lastGray = lastUnlit = -1;
+    }
+
+    public void End() => Rlgl.DisableShader();
+
     public void SetScene(Vector3 direction, Engine.Color light, Engine.Color ambientLight, Vector3 eye)
     {
         Set(lightDir, MathUtil.SafeNormalize(direction));
@@ -138,21 +154,46 @@ internal sealed class WorldShader : IDisposable
         Set(viewPos, eye);
     }
 
+    /// <summary>The surface of the next draws; values that did not change are not sent again.</summary>
     public void SetSurface(Engine.Color glow, float gray, bool flat)
     {
-        Set(emission, new Vector3(glow.R, glow.G, glow.B));
-        Set(grayscale, Math.Clamp(gray, 0f, 1f));
-        Set(unlit, flat ? 1f : 0f);
+        var e = new Vector3(glow.R, glow.G, glow.B);
+        if (e != lastEmission) Set(emission, lastEmission = e);
+        gray = Math.Clamp(gray, 0f, 1f);
+        if (gray != lastGray) Set(grayscale, lastGray = gray);
+        float u = flat ? 1f : 0f;
+        if (u != lastUnlit) Set(unlit, lastUnlit = u);
     }
 
-    void Set(int loc, Vector3 v)
+    public unsafe void SetColour(Engine.Color c)
     {
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        if (colour < 0) return;
+        var v = new Vector4(c.R, c.G, c.B, c.A);
+        Rlgl.SetUniform(colour, &v, (int)ShaderUniformDataType.Vec4, 1);
     }
 
-    void Set(int loc, float v)
+    /// <summary>The matrices of one draw, from its row-vector model matrix and the camera's view-projection.</summary>
+    public void SetTransform(Matrix4x4 world, Matrix4x4 viewProjection)
     {
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+        // raylib reads column-vector matrices from System.Numerics' memory, so each goes over transposed; the
+        // normal matrix, the inverse transpose in that form, is then the plain inverse
+        if (mvp >= 0) Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(world * viewProjection));
+        if (model >= 0) Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(world));
+        if (normal >= 0)
+        {
+            Matrix4x4.Invert(world, out var inverse);
+            Rlgl.SetUniformMatrix(normal, inverse);
+        }
+    }
+
+    unsafe void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    unsafe void Set(int loc, float v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
     }
 
     public void Dispose()
