@@ -84,4 +84,37 @@ public class PointerPickingTests
         UiKit.Tap(engine, at);
         Assert.Equal(new[] { "down", "up" }, hero.Calls);
     }
+
+    [Fact]
+    public void OnTheWallPlaneTheNearestTouchableColliderUnderThePointerWins()
+    {
+        using var engine = new EngineFixture();
+        PhysicsWorld.For(SceneManager.ActiveScene).Plane = PhysicsPlane.XY;
+        var camGo = new GameObject("Main Camera");
+        camGo.Transform.Position = new Vector3(0, 2, -15);
+        var cam = camGo.AddComponent<Camera>();
+
+        Touches Pin(string name, float z)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(2, 1, z);
+            go.Transform.Rotation = MathUtil.Euler(0, 0, 30);
+            go.AddComponent<BoxCollider>().Size = new Vector3(4, 0.4f, 1);
+            return go.AddComponent<Touches>();
+        }
+        var back = Pin("PinBack", 1);
+        var front = Pin("Pin", 0);
+        engine.Step();
+
+        var at = ScreenOf(cam, new Vector3(2, 1, 0));
+        UiKit.Tap(engine, at);
+        Assert.Equal(new[] { "down", "up" }, front.Calls);
+        Assert.Empty(back.Calls);
+
+        // along the turned pin's length, not along the screen's axes
+        UiKit.Tap(engine, ScreenOf(cam, new Vector3(2 + 1.5f * MathF.Cos(MathF.PI / 6), 1 + 1.5f * MathF.Sin(MathF.PI / 6), 0)));
+        Assert.Equal(4, front.Calls.Count);
+        UiKit.Tap(engine, ScreenOf(cam, new Vector3(3.5f, 1, 0)));
+        Assert.Equal(4, front.Calls.Count);
+    }
 }
