@@ -10,6 +10,7 @@ namespace Engine.RaylibHost;
 internal sealed class WorldMeshes : IDisposable
 {
     readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
+    readonly Dictionary<PrimitiveMesh, Mesh> coarse = new();
     readonly Dictionary<int, Mesh> tori = new();
 
     public WorldMeshes()
@@ -23,6 +24,13 @@ internal sealed class WorldMeshes : IDisposable
         meshes[PrimitiveMesh.Disc] = Raylib.GenMeshPoly(28, 0.5f);
         meshes[PrimitiveMesh.Hemisphere] = WorldMeshBuilder.Hemisphere(0.5f, 5, 16);
         meshes[PrimitiveMesh.RoundedBox] = RoundedBox(0.16f);
+
+        // for shapes a few pixels across (eyes, studs, gems) most of a round mesh's vertices are wasted
+        coarse[PrimitiveMesh.Sphere] = WorldMeshBuilder.Sphere(0.5f, 5, 8);
+        coarse[PrimitiveMesh.Cylinder] = WorldMeshBuilder.Cylinder(0.5f, 1f, 8);
+        coarse[PrimitiveMesh.Cone] = WorldMeshBuilder.Cone(0.5f, 1f, 8);
+        coarse[PrimitiveMesh.Capsule] = WorldMeshBuilder.Capsule(0.5f, 2f, 2, 8);
+        coarse[PrimitiveMesh.Hemisphere] = WorldMeshBuilder.Hemisphere(0.5f, 3, 8);
     }
 
     /// <summary>
@@ -38,6 +46,11 @@ internal sealed class WorldMeshes : IDisposable
     }
 
     public Mesh Get(PrimitiveMesh kind) => meshes[kind];
+
+    /// <summary>The mesh for a shape drawn about <paramref name="pixels"/> across on screen.</summary>
+    public Mesh Get(PrimitiveMesh kind, float pixels) => pixels < COARSE_BELOW_PIXELS && coarse.TryGetValue(kind, out var m) ? m : meshes[kind];
+
+    const float COARSE_BELOW_PIXELS = 28f;
 
     /// <summary>A torus lying on x-z, its thickness rounded to a hundredth so a handful of meshes cover every ring.</summary>
     public Mesh Torus(float thickness)
@@ -57,6 +70,8 @@ internal sealed class WorldMeshes : IDisposable
     public void Dispose()
     {
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
+        foreach (var m in coarse.Values) Raylib.UnloadMesh(m);
+        coarse.Clear();
         foreach (var m in tori.Values) Raylib.UnloadMesh(m);
         meshes.Clear();
         tori.Clear();

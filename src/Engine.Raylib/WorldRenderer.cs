@@ -22,6 +22,8 @@ public sealed class WorldRenderer : IDisposable
     bool ready;
     Matrix4x4 view;
     Matrix4x4 viewProjection;
+    bool orthographic;
+    float pixelsPerUnitAtOne;
     Vector3 cameraRight, cameraUp, cameraForward;
 
     const int GL_ONE = 1;
@@ -42,6 +44,10 @@ public sealed class WorldRenderer : IDisposable
         cameraRight = cam.Transform.Right;
         cameraUp = cam.Transform.Up;
         cameraForward = cam.Transform.Forward;
+        orthographic = cam.Orthographic;
+        pixelsPerUnitAtOne = orthographic
+            ? height / (2f * Math.Max(cam.OrthographicSize, 1e-4f))
+            : height / (2f * MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad * 0.5f));
 
         bool inTexture = false;
         bool in3D = false;
@@ -236,9 +242,20 @@ public sealed class WorldRenderer : IDisposable
                 DrawMesh(meshes!.Torus(r.TorusThickness), WorldMeshes.Offset(PrimitiveMesh.Torus) * world);
                 break;
             default:
-                DrawMesh(meshes!.Get(r.Mesh), WorldMeshes.Offset(r.Mesh) * world);
+                DrawMesh(meshes!.Get(r.Mesh, PixelsAcross(world)), WorldMeshes.Offset(r.Mesh) * world);
                 break;
         }
+    }
+
+    /// <summary>About how many pixels a unit shape under this matrix spans on screen.</summary>
+    float PixelsAcross(in Matrix4x4 world)
+    {
+        float size = MathF.Sqrt(Math.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            Math.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+        if (orthographic) return size * pixelsPerUnitAtOne;
+        float depth = -Vector3.Transform(world.Translation, view).Z;
+        return depth <= 1e-3f ? float.MaxValue : size * pixelsPerUnitAtOne / depth;
     }
 
     unsafe void DrawMesh(Mesh mesh, Matrix4x4 world)
