@@ -130,6 +130,24 @@ public sealed class Animator : Component
         Evaluate();
     }
 
+    /// <summary>
+    /// Poses a state at a point of its length (0 at its start, 1 at its end) without firing the events before it:
+    /// with a speed of 0 this holds a pose that the owner moves by hand. An unknown name logs and changes nothing.
+    /// </summary>
+    public void Play(string state, float normalizedTime)
+    {
+        var target = controller?.GetState(state);
+        if (target == null)
+        {
+            Log.Warning("Animator: no state '" + state + "' on " + Name);
+            return;
+        }
+        Enter(target);
+        time = (float.IsFinite(normalizedTime) ? Math.Max(0f, normalizedTime) : 0f) * target.Length;
+        firedUpTo = NormalizedTime;
+        Evaluate();
+    }
+
     /// <summary>Moves the clip on by a time step (times the speed), fires the events passed and follows clip-end transitions.</summary>
     public void Advance(float dt)
     {
