@@ -246,7 +246,9 @@ public sealed class PhysicsWorld : IDisposable
             foreach (var f in c.Fixtures)
             {
                 queryFixture = f;
-                f.GetAABB(out var box, 0);
+                // the box comes from where the body is now: a fixture's stored box can lag behind a moved body
+                c.Body!.GetTransform(out var xf);
+                f.Shape.ComputeAABB(out var box, ref xf, 0);
                 world.QueryAABB(overlapQuery, ref box);
             }
         }

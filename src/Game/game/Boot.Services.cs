@@ -109,7 +109,7 @@ public sealed partial class Boot
     void InitDailyReward() { }
     void InitChestSystem() { }
     void SetOfflineRewardData() { }
-    Task InitDatabase() => Task.CompletedTask;
+    Task InitDatabase() => GameMaster.Instance?.InitDBAndHerosInfo() ?? Task.CompletedTask;
     Task GetOnlineConfig() => Task.CompletedTask;
     void CalInterruptTime() { }
 }

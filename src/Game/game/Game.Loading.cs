@@ -1,48 +1,114 @@
+using Corvane.GameFramework;
 using Engine;
+using Kolmaris;
 
 public sealed partial class Game
 {
+    const string CATEGORY = "General";
+    const string VIEW_MAIN = "MainGame";
+    const string VIEW_RESULT = "Result";
+    const string VIEW_OVERLAY = "DarkenOverlay";
+
+    /// <summary>The battle level: behind the overlay, the scene, its table row, the main view, then the level begins.</summary>
     async Task LoadLevelScene(string sceneName)
     {
         isLoading = true;
+        await ShowTransition();
         level = null;
-        await SceneManager.LoadScene(sceneName);
+        HideResultView();
+        HideGameView(true);
+        var gm = GameMaster.Instance;
+        var profile = gm?.GetUserProfile();
+        int profileLevel = profile?.CurrentLevel ?? 0;
+        bool isRestart = currentLevel == profileLevel;
+        if (!isRestart) gm?.ForceResetSpeed();
+        await LoadScene(sceneName);
         await GameTask.Delay(100);
+
+        var table = LevelTable();
+        currentLevel = profileLevel;
+        int levelNumber = currentLevel + 1;
+        isReachedMaxLevel = levelNumber >= table.Count;
+        if (isReachedMaxLevel)
+        {
+            levelNumber = table.Count;
+            currentLevel = table.Count - 1;
+        }
         level = FindLevel(sceneName);
         if (level != null)
         {
+            var row = table[currentLevel];
+            ParseRetryBonus(row?.RetryBonus);
+            await ShowGameView();
             level.SetGame(this);
-            isReachedMaxLevel = false;
-            level.SetLevelNumber(currentLevel + 1);
-            level.BeginLevel(false);
+            level.SetData(new object[] { row! });
+            gm?.StartLevel(levelNumber);
+            InAppReview.Instance?.TriggerRequestReviewFlow(levelNumber);
+            SetLevelText("LEVEL " + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ActiveLevelBar(true);
+            InitGameProgress(currentLevel);
+            level.SetLevelNumber(levelNumber);
+            level.BeginLevel(isRestart);
             state = State.RUNNING;
-            while (!level.IsLoaded) await GameTask.EndOfFrame();
         }
+        var anchor = gameView?.GetAdUnitAnchor();
+        if (anchor != null) gm?.SetAudioAdPos(anchor);
+        await WaitLevelLoaded();
+        await HideTransition();
+        gm?.ShowBanner();
         isLoading = false;
     }
 
     async Task LoadBonusScene(string sceneName)
     {
         isLoading = true;
+        await ShowTransition();
         level = null;
-        await SceneManager.LoadScene(sceneName);
+        HideResultView();
+        HideGameView(true);
+        await LoadScene(sceneName);
         await GameTask.Delay(100);
+        var profile = GameMaster.Instance?.GetUserProfile();
+        var bosses = BossTable();
+        int row = Math.Clamp(profile?.BonusLevel ?? 0, 0, bosses.Count - 1);
+        int levelNumber = (profile?.CurrentLevel ?? 0) + 1;
         level = FindLevel(sceneName);
         if (level != null)
         {
+            await ShowGameView();
             level.SetGame(this);
+            level.SetData(new object[] { bosses[row]! });
+            ActiveLevelBar(false);
+            ActiveBonusGroup(false);
+            level.SetLevelNumber(levelNumber);
             level.BeginLevel(false);
             state = State.RUNNING;
-            while (!level.IsLoaded) await GameTask.EndOfFrame();
         }
+        await WaitLevelLoaded();
+        await HideTransition();
+        GameMaster.Instance?.ShowBanner();
         isLoading = false;
     }
 
     async Task LoadMiniGameScene(string sceneName)
     {
         isLoading = true;
-        await SceneManager.LoadScene(sceneName);
+        await ShowTransition();
+        HideGameView(true);
+        await LoadScene(sceneName);
+        await HideTransition();
+        GameMaster.Instance?.ShowBanner();
         isLoading = false;
+    }
+
+    Task LoadScene(string sceneName)
+        => SceneLoaderManager.Instance?.LoadSceneByName(sceneName, false) ?? SceneManager.LoadScene(sceneName);
+
+    async Task WaitLevelLoaded()
+    {
+        var current = level;
+        if (current == null) return;
+        while (current.IsAlive() && !current.IsLoaded) await GameTask.EndOfFrame();
     }
 
     /// <summary>The loaded scene's level object; a scene without one is reported and the load still completes.</summary>
@@ -53,12 +119,58 @@ public sealed partial class Game
         return found;
     }
 
+    /// <summary>The level table; an empty one (a broken download) gives way to the shipped table.</summary>
+    static LevelDataCollection LevelTable()
+    {
+        var table = ConfigManager.Instance?.GetConfig<LevelDataCollection>();
+        if (table != null && table.Count > 0) return table;
+        Log.Error("Game-LevelTable: the level table is empty, the shipped table is used");
+        return Shipped<LevelDataCollection>("LevelData.csv");
+    }
+
+    static BossDataCollection BossTable()
+    {
+        var table = ConfigManager.Instance?.GetConfig<BossDataCollection>();
+        if (table != null && table.Count > 0) return table;
+        Log.Error("Game-BossTable: the boss table is empty, the shipped table is used");
+        return Shipped<BossDataCollection>("BossData.csv");
+    }
+
+    static T Shipped<T>(string file) where T : IConfigTable, new()
+    {
+        var table = new T();
+        try
+        {
+            table.SetDataFromText(File.ReadAllText(Path.Combine(AppPaths.ShippedDir, file)));
+        }
+        catch (Exception e)
+        {
+            Log.Error("Game-Shipped: " + file + ": " + e.Message);
+        }
+        if (table.Count == 0) table.SetDataFromText(EmptyRowText);
+        return table;
+    }
+
+    // a table that cannot be read at all still plays one empty row rather than indexing none
+    const string EmptyRowText = "h\nh\n1,G0|G1,,,0\n";
+
     void EnterResult()
     {
+        HideGameView(false);
         level?.EndLevel();
+        ShowResultView().Forget("Game-ShowResultView");
     }
 
     void OnLevelWon()
     {
+        var gm = GameMaster.Instance;
+        if (gm == null) return;
+        gm.FinishLevel(gm.GetUserProfile().CurrentLevel + 1);
+        if (!isReachedMaxLevel)
+        {
+            gm.IncreaseLevel();
+            gm.SaveUserProfile();
+        }
+        InAppReview.Instance?.CheckShowReview(gm.GetUserProfile().CurrentLevel);
     }
 }

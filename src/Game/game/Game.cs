@@ -1,10 +1,11 @@
+using Corvane.GameFramework;
 using Engine;
 
 /// <summary>
 /// The driver of play for the whole run: loads the level, bonus and mini-game scenes behind the overlay, hands the
 /// level its table row, forwards the frame to it while it runs, and leads from the level end to the result.
 /// </summary>
-public sealed partial class Game : Component
+public sealed partial class Game : PersistentSingleton<Game>
 {
     public enum State
     {

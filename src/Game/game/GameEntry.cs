@@ -15,6 +15,7 @@ public static class GameEntry
         if (options.SdkScenarioPath != null) SdkServices.Use(SdkScenario.Load(options.SdkScenarioPath));
         Initializer.SetupSerializerResolver();
         SceneManager.SceneLoaded += scene => Log.Info("Scene loaded: " + scene.Name);
+        BattleScenes.Register();
         StartupScenes.Register();
         SceneManager.LoadScene(StartupScenes.FirstScene).Forget("GameEntry-LoadScene");
     }

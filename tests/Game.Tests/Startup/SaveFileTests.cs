@@ -23,6 +23,8 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(1, EncodeSaveOnDisk());
         Assert.True(run.Master.GetUserProfile().TimeStampInSeconds_firstTimeOpen > 0);
 
+        // past the tutorial levels, which set the gold themselves
+        run.Master.GetUserProfile().CurrentLevel = 2;
         run.Master.GetUserProfile().InGameCurrency = 250;
         run.Relaunch();
         run.Boot();
@@ -71,6 +73,7 @@ public sealed class SaveFileTests : IDisposable
         run.Boot();
         var master = run.Master;
         var blocker = Directory.CreateDirectory(run.SavePath + ".tmp");
+        master.GetUserProfile().CurrentLevel = 2;
         master.GetUserProfile().InGameCurrency = 777;
 
         master.SaveUserProfile();

@@ -60,6 +60,15 @@ public sealed class SkillCountDown
 
     public float GetProgress() => HasSkill ? queue.Peek().GetProgress() : 0f;
 
+    /// <summary>Binds the current trigger to the hook of its kind; the other hook stays as it was.</summary>
+    public void Activate(MergeHero hero)
+    {
+        if (!HasSkill) return;
+        var head = queue.Peek();
+        if (head.GetCountDownType() == CountDownType.HP) hero.HPChangedEvent = head.TriggerAction;
+        else if (head.GetCountDownType() == CountDownType.TIMER) hero.TimerEvent = head.TriggerAction;
+    }
+
     /// <summary>Moves on to the next trigger; the last one stays and stays ready.</summary>
     public void Finish()
     {

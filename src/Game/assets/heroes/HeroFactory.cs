@@ -1,0 +1,330 @@
+using System.Numerics;
+using Engine;
+
+namespace Kolmaris;
+
+/// <summary>
+/// Builds a hero's object from its id: the fighting component of its kind and a toy-like model whose size, armour,
+/// weapon and glow grow with its merge level, so a high hero reads at a glance from the merge camera.
+/// </summary>
+public static class HeroFactory
+{
+    static readonly Color Skin = new(0.98f, 0.8f, 0.64f);
+    static readonly Color Metal = new(0.72f, 0.75f, 0.8f);
+    static readonly Color Gold = new(1f, 0.8f, 0.2f);
+    static readonly Color Leather = new(0.5f, 0.32f, 0.18f);
+    static readonly Color Wood = new(0.62f, 0.42f, 0.22f);
+    static readonly Color Boots = new(0.25f, 0.2f, 0.18f);
+
+    public static GameObject Build(string id)
+    {
+        var spec = HeroSpec.FromId(id);
+        var root = new GameObject(id);
+        var hero = AddHeroComponent(root, spec);
+        float s = spec.Scale;
+        int lv = spec.DetailLevel;
+
+        var body = new GameObject("Body", root.Transform);
+        var animator = body.AddComponent<Animator>();
+        animator.Controller = spec.IsBoss || spec.IsBonusBoss ? HeroClips.Boss : spec.IsRanged ? HeroClips.Ranged : HeroClips.Melee;
+        body.AddComponent<ModelScript>().mergeHero = hero;
+        var look = body.AddComponent<HeroLook>();
+        var pose = body.AddComponent<HeroPose>();
+        pose.isRanged = spec.IsRanged;
+        pose.look = look;
+        pose.hitAt = spec.IsRanged ? 0.55f : 0.45f;
+        var rig = new GameObject("Rig", body.Transform);
+        rig.Transform.LocalScale = new Vector3(s);
+        pose.rig = rig.Transform;
+
+        var team = Mat(look, HeroLook.PlayerMain, teamMain: true);
+        var teamDark = Mat(look, HeroLook.PlayerDark, teamDark: true);
+        var skin = Mat(look, Skin);
+        var metal = Mat(look, Metal);
+        var gold = Mat(look, Gold);
+        var boots = Mat(look, Boots);
+
+        // legs, body, head
+        Part(rig, "LegL", PrimitiveMesh.Cylinder, new(-0.14f, 0.22f, 0), new(0.18f, 0.44f, 0.18f), boots);
+        Part(rig, "LegR", PrimitiveMesh.Cylinder, new(0.14f, 0.22f, 0), new(0.18f, 0.44f, 0.18f), boots);
+        float girth = spec.IsRanged ? 0.5f : 0.62f;
+        Part(rig, "Torso", PrimitiveMesh.Capsule, new(0, 0.78f, 0), new(girth, 0.36f, girth * 0.8f), team);
+        Part(rig, "Belt", PrimitiveMesh.Cylinder, new(0, 0.56f, 0), new(girth + 0.04f, 0.08f, girth * 0.8f + 0.04f), Mat(look, Leather));
+        Part(rig, "Head", PrimitiveMesh.Sphere, new(0, 1.32f, 0), new(0.44f), skin);
+        Part(rig, "EyeL", PrimitiveMesh.Sphere, new(-0.08f, 1.36f, 0.2f), new(0.06f), Mat(look, new Color(0.1f, 0.1f, 0.12f)));
+        Part(rig, "EyeR", PrimitiveMesh.Sphere, new(0.08f, 1.36f, 0.2f), new(0.06f), Mat(look, new Color(0.1f, 0.1f, 0.12f)));
+
+        if (spec.IsRanged) BuildRanged(rig, pose, look, spec, team, teamDark, metal, gold);
+        else BuildMelee(rig, pose, look, spec, team, teamDark, metal, gold);
+
+        // armour and rank, shared by both kinds
+        if (lv >= 6)
+        {
+            Part(rig, "PadL", PrimitiveMesh.Sphere, new(-0.34f, 1.0f, 0), new(0.26f, 0.2f, 0.26f), lv >= 11 ? gold : metal);
+            Part(rig, "PadR", PrimitiveMesh.Sphere, new(0.34f, 1.0f, 0), new(0.26f, 0.2f, 0.26f), lv >= 11 ? gold : metal);
+        }
+        if (lv >= 8) Part(rig, "Cape", PrimitiveMesh.Cube, new(0, 0.72f, -0.3f), new(0.56f, 0.8f, 0.05f), teamDark, MathUtil.Euler(-8, 0, 0));
+        if (lv >= 10)
+        {
+            var glow = Part(rig, "Glow", PrimitiveMesh.Disc, new(0, 0.03f, 0), new(1.5f), Mat(look, new Color(1f, 0.95f, 0.5f, 0.55f)));
+            glow.GetComponent<MeshRenderer>()!.Material.Unlit = true;
+            AddSparkles(rig, lv >= 13 ? Gold : new Color(0.6f, 0.85f, 1f));
+        }
+        if (spec.IsBoss || spec.IsBonusBoss) AddCrown(rig, gold);
+
+        root.AddComponent<BlobShadow>().Radius = 0.45f * s;
+        var body2d = root.AddComponent<CircleCollider>();
+        body2d.IsSensor = true;
+        body2d.Radius = 0.55f * s;
+        body2d.PickHeight = 1.8f * s;
+        hero.bodyHero = body;
+        hero.healthPoint = Anchor(root, "HealthPoint", new(0, 2.05f * s, 0));
+        hero.hitPoint = Anchor(root, "HitPoint", new(0, 0.85f * s, 0));
+        if (hero is RangedHero ranged)
+        {
+            ranged.arrowPoint = Anchor(body, "ArrowPoint", new(0.1f * s, 1.0f * s, 0.55f * s));
+            ConfigureRanged(ranged, spec);
+        }
+        if (hero is MeleeHero melee) melee.VFXType = SlashFor(spec);
+        ConfigureSkills(hero, rig, look);
+        return root;
+    }
+
+    static MergeHero AddHeroComponent(GameObject root, HeroSpec spec)
+    {
+        if (spec.IsBonusBoss) return root.AddComponent<BonusBoss>();
+        if (spec.IsBoss && !spec.IsRanged) return root.AddComponent<WideRangeBoss>();
+        if (spec.IsBoss)
+            return (spec.Level % 8) switch
+            {
+                5 or 0 => root.AddComponent<FlameDragon>(),
+                2 or 4 or 6 => root.AddComponent<MultipleSkillRanger>(),
+                _ => root.AddComponent<SummonMagician>(),
+            };
+        return spec.IsRanged ? root.AddComponent<RangedHero>() : root.AddComponent<MeleeHero>();
+    }
+
+    static void BuildMelee(GameObject rig, HeroPose pose, HeroLook look, HeroSpec spec, Material team, Material teamDark, Material metal, Material gold)
+    {
+        int lv = spec.DetailLevel;
+        if (lv >= 2)
+        {
+            Part(rig, "Helmet", PrimitiveMesh.Sphere, new(0, 1.42f, -0.02f), new(0.48f, 0.34f, 0.48f), lv >= 9 ? gold : metal);
+            if (lv >= 5) Part(rig, "Plume", PrimitiveMesh.Cone, new(0, 1.68f, -0.04f), new(0.12f, 0.3f, 0.12f), team);
+        }
+        if (lv >= 3) Part(rig, "Chest", PrimitiveMesh.Cube, new(0, 0.86f, 0.2f), new(0.46f, 0.38f, 0.1f), metal);
+        var arm = new GameObject("WeaponArm", rig.Transform);
+        arm.Transform.LocalPosition = new Vector3(0.36f, 0.9f, 0.05f);
+        pose.weapon = arm.Transform;
+        float blade = 0.55f + 0.03f * lv;
+        Part(arm, "Grip", PrimitiveMesh.Cylinder, new(0, -0.05f, 0.08f), new(0.07f, 0.18f, 0.07f), Mat(look, Leather), MathUtil.Euler(90, 0, 0));
+        Part(arm, "Guard", PrimitiveMesh.Cube, new(0, 0, 0.18f), new(0.26f, 0.05f, 0.05f), lv >= 7 ? gold : metal);
+        var bladeGo = Part(arm, "Blade", PrimitiveMesh.Cube, new(0, 0, 0.2f + blade / 2), new(0.09f, 0.03f, blade), metal);
+        if (lv >= 12) bladeGo.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.3f, 0.5f, 1f);
+        if (lv >= 4)
+        {
+            var shield = Part(rig, "Shield", PrimitiveMesh.Cylinder, new(-0.38f, 0.85f, 0.12f), new(0.5f, 0.06f, 0.5f), lv >= 8 ? gold : metal, MathUtil.Euler(90, 0, 0));
+            Part(shield, "Boss", PrimitiveMesh.Sphere, new(0, 0.6f, 0), new(0.3f, 0.6f, 0.3f), team);
+        }
+    }
+
+    static void BuildRanged(GameObject rig, HeroPose pose, HeroLook look, HeroSpec spec, Material team, Material teamDark, Material metal, Material gold)
+    {
+        int lv = spec.DetailLevel;
+        bool mage = lv >= 8 || spec.IsBoss;
+        if (lv >= 2 && !mage) Part(rig, "Hood", PrimitiveMesh.Cone, new(0, 1.56f, -0.03f), new(0.5f, 0.42f, 0.5f), teamDark);
+        if (mage) Part(rig, "Hat", PrimitiveMesh.Cone, new(0, 1.68f, 0), new(0.54f, 0.7f, 0.54f), teamDark);
+        var arm = new GameObject("WeaponArm", rig.Transform);
+        arm.Transform.LocalPosition = new Vector3(-0.3f, 0.9f, 0.22f);
+        pose.weapon = arm.Transform;
+        if (mage)
+        {
+            Part(arm, "Staff", PrimitiveMesh.Cylinder, new(0, 0.15f, 0), new(0.07f, 1.3f, 0.07f), Mat(look, Wood));
+            var orb = Part(arm, "Orb", PrimitiveMesh.Sphere, new(0, 0.85f, 0), new(0.22f + 0.015f * lv), Mat(look, new Color(1f, 0.55f, 0.15f)));
+            orb.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.9f, 0.35f, 0.05f);
+        }
+        else
+        {
+            var bow = Part(arm, "Bow", PrimitiveMesh.Torus, Vector3.Zero, new(0.5f + 0.03f * lv, 0.5f + 0.03f * lv, 0.12f), Mat(look, lv >= 5 ? Gold : Wood), MathUtil.Euler(0, 90, 0));
+            bow.GetComponent<MeshRenderer>()!.TorusThickness = 0.12f;
+            Part(rig, "Quiver", PrimitiveMesh.Cylinder, new(0.12f, 0.95f, -0.3f), new(0.16f, 0.5f, 0.16f), Mat(look, Leather), MathUtil.Euler(-15, 0, 20));
+        }
+        if (lv >= 3) Part(rig, "Scarf", PrimitiveMesh.Torus, new(0, 1.1f, 0), new(0.44f, 0.44f, 0.16f), team);
+    }
+
+    static void AddCrown(GameObject rig, Material gold)
+    {
+        var crown = Part(rig, "Crown", PrimitiveMesh.Cylinder, new(0, 1.62f, 0), new(0.36f, 0.12f, 0.36f), gold);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.Tau / 5f;
+            Part(crown, "Point" + i, PrimitiveMesh.Cone, new(MathF.Cos(a) * 0.42f, 1.1f, MathF.Sin(a) * 0.42f), new(0.25f, 1.4f, 0.25f), gold);
+        }
+    }
+
+    static void AddSparkles(GameObject rig, Color color)
+    {
+        var go = new GameObject("Sparkles", rig.Transform);
+        go.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        var e = go.AddComponent<ParticleEmitter>();
+        e.Looping = true;
+        e.RateOverTime = 6f;
+        e.Shape = EmitterShape.Sphere;
+        e.ShapeRadius = 0.6f;
+        e.MinSpeed = 0.2f;
+        e.MaxSpeed = 0.5f;
+        e.MinSize = 0.06f;
+        e.MaxSize = 0.12f;
+        e.StartColor = color;
+        e.EndColor = color.WithAlpha(0f);
+        e.Additive = true;
+        e.MaxParticles = 24;
+    }
+
+    static void ConfigureRanged(RangedHero ranged, HeroSpec spec)
+    {
+        int lv = spec.Level;
+        if (spec.IsBoss)
+        {
+            ranged.arrowType = RangerArrow.Fireball;
+            ranged.VFXArcheryType = VFX.VFXArchery;
+            return;
+        }
+        ranged.arrowType = lv switch
+        {
+            0 => RangerArrow.Arrow,
+            <= 5 => RangerArrow.Arrow1 + (lv - 1),
+            <= 7 => RangerArrow.Arrow5,
+            8 => RangerArrow.Fireball,
+            _ => RangerArrow.Fireball1 + Math.Min(6, lv - 9),
+        };
+        ranged.VFXArcheryType = lv == 0 ? VFX.VFXArchery : VFX.VFXArchery1 + Math.Min(11, lv - 1);
+    }
+
+    static VFX SlashFor(HeroSpec spec) => spec.Level switch
+    {
+        <= 1 => VFX.VFXSlash,
+        _ => VFX.VFXSlash1 + Math.Min(5, (spec.Level - 2) / 2),
+    };
+
+    static void ConfigureSkills(MergeHero hero, GameObject rig, HeroLook look)
+    {
+        switch (hero)
+        {
+            case WideRangeBoss w:
+                w.ragingFX = SkillFx(rig, "RageFx", new Color(1f, 0.2f, 0.1f), EmitterShape.Circle, 1.0f);
+                w.startSkillFX = SkillFx(rig, "SkillFx", new Color(1f, 0.75f, 0.2f), EmitterShape.Hemisphere, 0.8f);
+                w.skillFX = new[] { SkillFx(rig, "Quake", new Color(0.8f, 0.6f, 0.35f), EmitterShape.Circle, 2.5f) };
+                w.SkillRange = new[] { SkillArea(hero.GameObject, "SkillRange", 3.2f) };
+                break;
+            case MultipleSkillRanger m:
+                m.ragingFX = SkillFx(rig, "RageFx", new Color(1f, 0.2f, 0.1f), EmitterShape.Circle, 1.0f);
+                m.startSkillFX = SkillFx(rig, "SkillFx", new Color(1f, 0.5f, 0.1f), EmitterShape.Hemisphere, 0.8f);
+                m.skillCurve = static p => p * p * (3f - 2f * p);
+                break;
+            case SummonMagician s:
+                s.ragingFX = SkillFx(rig, "RageFx", new Color(0.7f, 0.2f, 1f), EmitterShape.Circle, 1.0f);
+                s.startSkillFX = SkillFx(rig, "SkillFx", new Color(0.9f, 0.4f, 1f), EmitterShape.Hemisphere, 0.8f);
+                s.summonObjects = new[] { SummonObjectType.Meteor, SummonObjectType.Meteor_1, SummonObjectType.Meteor_2 };
+                break;
+            case FlameDragon f:
+                f.ragingFX = SkillFx(rig, "RageFx", new Color(1f, 0.2f, 0.1f), EmitterShape.Circle, 1.0f);
+                f.startSkillFX = SkillFx(rig, "SkillFx", new Color(1f, 0.6f, 0.1f), EmitterShape.Hemisphere, 0.8f);
+                f.flameFX = FlameFx(rig);
+                f.rangeCollider = SkillArea(hero.GameObject, "FlameRange", 4f);
+                break;
+        }
+    }
+
+    static GameObject SkillFx(GameObject rig, string name, Color color, EmitterShape shape, float radius)
+    {
+        var go = new GameObject(name, rig.Transform);
+        go.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        var e = go.AddComponent<ParticleEmitter>();
+        e.PlayOnAwake = false;
+        e.Duration = 0.6f;
+        e.Bursts.Add(new ParticleBurst(0f, 40));
+        e.Shape = shape;
+        e.ShapeRadius = radius;
+        e.MinSpeed = 1.5f;
+        e.MaxSpeed = 3f;
+        e.MinSize = 0.12f;
+        e.MaxSize = 0.25f;
+        e.MinLifetime = 0.4f;
+        e.MaxLifetime = 0.8f;
+        e.StartColor = color;
+        e.EndColor = color.WithAlpha(0f);
+        e.Additive = true;
+        return go;
+    }
+
+    static GameObject FlameFx(GameObject rig)
+    {
+        var go = new GameObject("Flame", rig.Transform);
+        go.Transform.LocalPosition = new Vector3(0, 1.0f, 0.5f);
+        go.Transform.LocalRotation = MathUtil.Euler(80, 0, 0);
+        var e = go.AddComponent<ParticleEmitter>();
+        e.PlayOnAwake = false;
+        e.Looping = true;
+        e.RateOverTime = 80f;
+        e.Shape = EmitterShape.Cone;
+        e.ConeAngle = 20f;
+        e.ShapeRadius = 0.2f;
+        e.MinSpeed = 5f;
+        e.MaxSpeed = 8f;
+        e.MinSize = 0.25f;
+        e.MaxSize = 0.5f;
+        e.EndSizeFactor = 2.5f;
+        e.MinLifetime = 0.4f;
+        e.MaxLifetime = 0.6f;
+        e.StartColor = new Color(1f, 0.85f, 0.3f);
+        e.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
+        e.Additive = true;
+        e.MaxParticles = 120;
+        return go;
+    }
+
+    /// <summary>A skill's area, shown only while the skill runs; its contact reaches the hero through its parent.</summary>
+    static GameObject SkillArea(GameObject heroRoot, string name, float radius)
+    {
+        var go = new GameObject(name, heroRoot.Transform);
+        var disc = go.AddComponent<MeshRenderer>();
+        disc.Mesh = PrimitiveMesh.Disc;
+        disc.Material = new Material(new Color(1f, 0.4f, 0.1f, 0.35f)) { Unlit = true };
+        go.Transform.LocalScale = new Vector3(radius * 2f, 1, radius * 2f);
+        go.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        var area = go.AddComponent<CircleCollider>();
+        area.IsSensor = true;
+        area.Pickable = false;
+        go.SetActive(false);
+        return go;
+    }
+
+    static Material Mat(HeroLook look, Color color, bool teamMain = false, bool teamDark = false)
+    {
+        var m = new Material(color);
+        look.all.Add(m);
+        if (teamMain) look.teamMain.Add(m);
+        if (teamDark) look.teamDark.Add(m);
+        return m;
+    }
+
+    static GameObject Part(GameObject parent, string name, PrimitiveMesh mesh, Vector3 pos, Vector3 scale, Material material, Quaternion? rot = null)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.LocalPosition = pos;
+        go.Transform.LocalScale = scale;
+        if (rot != null) go.Transform.LocalRotation = rot.Value;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return go;
+    }
+
+    static Transform Anchor(GameObject parent, string name, Vector3 pos)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.LocalPosition = pos;
+        return go.Transform;
+    }
+}

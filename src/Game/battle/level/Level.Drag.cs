@@ -1,0 +1,50 @@
+using Engine.UI;
+
+namespace Kolmaris;
+
+public partial class Level
+{
+    /// <summary>Whether the tutorial holds the hero on this seat in place.</summary>
+    public bool IsLockDrag(int row, int col)
+    {
+        bool locked = false;
+        CheckLockDrag(row, col, ref locked);
+        return locked;
+    }
+
+    public bool IsPointerOverUI() => EventSystem.IsPointerOverUI(0);
+
+    /// <summary>A hero of the player's board is picked up.</summary>
+    public void SelectMergeItem(MergeHero hero)
+    {
+        mergeItemSelected = hero;
+        OnSelectMergeItem(hero);
+    }
+
+    /// <summary>The held hero is let go: the merge rules decide where it lands.</summary>
+    public void UnSelectMergeItem()
+    {
+        var hero = mergeItemSelected;
+        if (hero == null) return;
+        OnUnSelectMergeItem(hero);
+        mergeItemSelected = null;
+    }
+
+    public void DragMergeItem()
+    {
+        if (mergeItemSelected != null) OnDragMergeItem(mergeItemSelected);
+    }
+
+    /// <summary>Puts a held hero back on its seat and clears the selection.</summary>
+    public void ResetMergeItemSelected()
+    {
+        if (mergeItemSelected == null) return;
+        factionBoardOur?.ResetMergeItemPos(mergeItemSelected);
+        mergeItemSelected = null;
+    }
+
+    partial void CheckLockDrag(int row, int col, ref bool locked);
+    partial void OnSelectMergeItem(MergeHero hero);
+    partial void OnUnSelectMergeItem(MergeHero hero);
+    partial void OnDragMergeItem(MergeHero hero);
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Corvane.GameFramework;
+using Engine;
+using Kolmaris.Data;
+
+namespace Kolmaris;
+
+public partial class Level
+{
+    public GamePool? gamePool;
+    public Camera? mCamera;
+    public Camera? mainCamera;
+    readonly Dictionary<string, GroupData> groupDicts = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> layerIDs = new(StringComparer.Ordinal);
+    protected LevelDataData? levelData;
+
+    public LevelDataData? LevelData => levelData;
+
+    public override void SetData(object[] data) => levelData = data.Length > 0 ? data[0] as LevelDataData : null;
+
+    public int GetWinReward() => levelData?.WinReward ?? 0;
+
+    // ---- hero groups ----
+
+    public GroupData? GetGroupData(string? groupID)
+    {
+        if (string.IsNullOrEmpty(groupID)) return null;
+        if (groupDicts.TryGetValue(groupID, out var g)) return g;
+        var found = GameMaster.Instance?.GetGroupDataByID(groupID);
+        if (found != null) groupDicts[groupID] = found;
+        return found;
+    }
+
+    public string? GetFirstCharacterInGroup(string groupID) => GetGroupData(groupID)?.GetFirstCharacterID();
+    public string? GetNextCharacterID(string groupID, string curID) => GetGroupData(groupID)?.GetNextCharacterID(curID);
+    public bool IsLastCharacter(string groupID, string characterID) => GetGroupData(groupID)?.IsLastID(characterID) ?? false;
+
+    public CharacterData? GetCharacterData(string heroId) => GameMaster.Instance?.GetCharacterDataByID(heroId);
+
+    /// <summary>The top of its merge chain: such a hero merges no further.</summary>
+    public bool IsLastHero(string heroId)
+    {
+        var data = GetCharacterData(heroId);
+        return data != null && IsLastCharacter(data.Group ?? "", heroId);
+    }
+
+    string CharacterName(string heroId) => GetCharacterData(heroId)?.Name ?? heroId;
+
+    // ---- pools and items ----
+
+    public async Task<T?> GetFreeItem<T>(string name) where T : class
+    {
+        if (gamePool == null) return null;
+        return await gamePool.Get<T>(name);
+    }
+
+    public void DeactivePoolItem(string name, GameObject obj) => gamePool?.Deactive(name, obj);
+
+    public void DeactivePoolItem(GameObject obj) => DeactivePoolItem(obj.Name, obj);
+
+    public void AddLevelItem(LevelItem item) => AddItem(item);
+
+    public void PreloadArrow(RangerArrow arrowType) => AssetManager.Instance?.PreloadObjectTemplate(arrowType.ToString());
+
+    public bool IsEffectActive => GameMaster.Instance?.IsActiveEffect ?? true;
+
+    /// <summary>Places a pooled effect and starts it; it returns to its pool by itself when it ends.</summary>
+    public async Task GetFreeVFX(Vector3 position, string poolName)
+    {
+        if (!IsEffectActive) return;
+        var vfx = await GetFreeItem<VFXBase>(poolName);
+        if (vfx == null || !this.IsAlive()) return;
+        vfx.Transform.Position = position;
+        vfx.GameObject.Name = poolName;
+        vfx.SetVFXEndEvent(returnToPool);
+        vfx.GameObject.SetActive(true);
+        vfx.PlayEffect();
+    }
+
+    Action<GameObject>? returnToPoolCache;
+    Action<GameObject> returnToPool => returnToPoolCache ??= DeactivePoolItem;
+
+    /// <summary>
+    /// Launches a projectile. The pool may answer frames later, when a hero may be gone or the fight over: both are
+    /// tested again then, and an arrow that is no longer wanted goes straight back.
+    /// </summary>
+    public async Task SpawnArrow(RangerArrow arrowType, MergeHero attackHero, MergeHero targetHero, int atk, float up, float flyTimer, Func<float, float>? easingFunc)
+    {
+        if (!attackHero.IsAlive() || !targetHero.IsAlive()) return;
+        string name = arrowType.ToString();
+        var arrow = await GetFreeItem<Arrow>(name);
+        if (arrow == null) return;
+        arrow.GameObject.Name = name;
+        if (!this.IsAlive() || !attackHero.IsAlive() || !targetHero.IsAlive() || !IsFighting)
+        {
+            DeactivePoolItem(name, arrow.GameObject);
+            return;
+        }
+        var start = attackHero is RangedHero ranged ? ranged.ArrowPosition : attackHero.GetHitPoint();
+        arrow.Init(targetHero, start, atk, up, flyTimer, easingFunc);
+        arrow.GameObject.SetActive(true);
+        AddItem(arrow);
+    }
+
+    public async Task SummonObject(SummonObjectType objType, Vector3 endPos, FactionSide summonSide, int atk)
+    {
+        string name = objType.ToString();
+        var drop = await GetFreeItem<DropObject>(name);
+        if (drop == null || !this.IsAlive()) return;
+        drop.GameObject.Name = name;
+        drop.Transform.Position = endPos;
+        drop.Init(atk, summonSide);
+        AddItem(drop);
+        drop.GameObject.SetActive(true);
+    }
+
+    // ---- canvas, layers, factors ----
+
+    public Vector2 GetUIPosition(Vector3 worldPos)
+    {
+        var cam = mCamera ?? Camera.Main;
+        var canvas = HudCanvas;
+        if (cam == null || canvas == null) return Vector2.Zero;
+        var sp = cam.WorldToScreenPoint(worldPos);
+        return canvas.ScreenToCentered(new Vector2(sp.X, sp.Y));
+    }
+
+    public int GetLayer(string name)
+    {
+        if (layerIDs.TryGetValue(name, out var id)) return id;
+        id = RenderLayers.NameToLayer(name);
+        layerIDs[name] = id;
+        return id;
+    }
+
+    public float GetAtkAdjustMeleeAndRanged() => atkAdjustMeleeAndRanged;
+
+    public void AddBlockHitOurHeroForTutorial() => factionBoardOur?.AddBlockHitOurHeroForTutorial();
+
+    // ---- sounds ----
+
+    public void PlayRangerShotSfx(RangerArrow arrowType)
+    {
+        var s = BattleSounds.ShotSound(arrowType);
+        if (s != null) PlaySfx(s);
+    }
+
+    public void PlayRangerHitSfx(VFX vfxArrowType)
+    {
+        var s = BattleSounds.HitSound(vfxArrowType);
+        if (s != null) PlaySfx(s);
+    }
+
+    public void PlayMeleeHitSfx() => PlaySfx(BattleSounds.SWORD_HIT);
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+
+namespace Kolmaris;
+
+/// <summary>
+/// Script commands for the battle: "drag-seat ROW COL ROW COL" drags on the player's board through the pointer,
+/// "wait-state NAME" waits for the battle level's state (None, LoadData, WaitStart, DragItem, Fighting, Win, Lose).
+/// </summary>
+public static class BattleScriptSteps
+{
+    public static void Register()
+    {
+        ScriptSteps.Register("drag-seat", DragSeat);
+        ScriptSteps.Register("wait-state", WaitState);
+        ScriptSteps.Register("start-fight", StartFight);
+    }
+
+    static IScriptStep DragSeat(ScriptLine line)
+    {
+        if (line.Args.Count != 4) throw new ScriptException(line, "drag-seat needs ROW COL ROW COL of the player's board");
+        int r0 = line.IntArg(0), c0 = line.IntArg(1), r1 = line.IntArg(2), c1 = line.IntArg(3);
+        return new DragStep("seat (" + r0 + ", " + c0 + ") to (" + r1 + ", " + c1 + ")", () => SeatPoint(r0, c0), () => SeatPoint(r1, c1), line.Timeout);
+    }
+
+    /// <summary>Where a seat of the player's board is on the screen, once the player may drag.</summary>
+    static (Vector2? Point, string Why) SeatPoint(int row, int col)
+    {
+        var level = GameObject.FindFirstOfType<Level>();
+        if (level?.PlayerBoard == null) return (null, "no battle level");
+        if (level.CurrentState != Level.State.DragItem) return (null, "the level is " + level.CurrentState + ", not DragItem");
+        var board = level.PlayerBoard;
+        if (row < 0 || row >= board.rowSeatNum || col < 0 || col >= board.colSeatNum) return (null, "no seat (" + row + ", " + col + ")");
+        var cam = level.mainCamera ?? Camera.Main;
+        if (cam == null) return (null, "no camera");
+        var p = cam.WorldToScreenPoint(board.GetPositionByRowCol(row, col) + new Vector3(0, 0.8f, 0));
+        return (new Vector2(p.X, p.Y), "");
+    }
+
+    static IScriptStep WaitState(ScriptLine line)
+    {
+        string name = line.Arg(0);
+        if (!Enum.TryParse<Level.State>(name, ignoreCase: true, out var wanted) || !Enum.IsDefined(wanted) || int.TryParse(name, out _))
+            throw new ScriptException(line, "wait-state needs a level state (" + string.Join(", ", Enum.GetNames<Level.State>()) + ")");
+        return new WaitStep(line, "level state " + wanted, () => GameObject.FindFirstOfType<Level>()?.CurrentState == wanted);
+    }
+
+    /// <summary>Starts the fight as the fight button does, for scripts run before the HUD has its button.</summary>
+    static IScriptStep StartFight(ScriptLine line)
+        => new WaitStep(line, "the fight to start", () =>
+        {
+            var level = GameObject.FindFirstOfType<Level>();
+            if (level == null || level.CurrentState != Level.State.DragItem) return false;
+            level.StartFight();
+            return true;
+        });
+}

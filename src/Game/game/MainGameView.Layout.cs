@@ -1,0 +1,136 @@
+using System.Numerics;
+using Corvane.GameFramework;
+using Engine;
+using Engine.UI;
+
+public partial class MainGameView
+{
+    public const string CONTENT_KEY = "MainGame";
+
+    static readonly Color Outline = new(0.16f, 0.12f, 0.22f);
+    static readonly Color BarBack = new(0.12f, 0.14f, 0.25f, 0.75f);
+    static readonly Color DotDone = new(1f, 0.85f, 0.25f);
+    static readonly Color DotTodo = new(0.85f, 0.88f, 0.95f);
+    static readonly Color Boss = new(0.95f, 0.3f, 0.25f);
+
+    [AssetInstaller]
+    static void Install()
+    {
+        if (!AssetRegistry.Contains(CONTENT_KEY)) AssetRegistry.Register(new GameObjectTemplate(CONTENT_KEY, BuildLayout));
+    }
+
+    /// <summary>The view's content: the top bar with the level and its progress, and the HUD parent over the field.</summary>
+    public static GameObject BuildLayout()
+    {
+        var root = Rect("MainGameView", null).Stretch();
+        var view = root.GameObject.AddComponent<MainGameView>();
+
+        var hud = Rect("InGameHUD", root.Transform).Stretch();
+        view.inGameHUD = hud.Transform;
+
+        var group = Rect("LevelGroup", root.Transform).Place(new Vector2(0.5f, 1f), new Vector2(640, 220), new Vector2(0, -60));
+        view.levelGroup = group.GameObject;
+        var label = Label("LevelText", group.Transform, "LEVEL 1", 88);
+        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640, 110), Vector2.Zero);
+        view.level = label;
+
+        var bar = Rect("ProgressBar", group.Transform).Place(new Vector2(0.5f, 0f), new Vector2(580, 64), new Vector2(0, 30));
+        var back = bar.GameObject.AddComponent<Image>();
+        back.Color = BarBack;
+        back.CornerRadius = 32;
+        var row = Rect("Steps", bar.Transform).Stretch(20, 0, 20, 0);
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 30;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        var progress = bar.GameObject.AddComponent<ProgressBarIcon>();
+        progress.contentTransf = row.Transform;
+        progress.iconTemplate = new GameObjectTemplate("ProgressStep", BuildStep);
+        view.progressBar = progress;
+        bar.GameObject.SetActive(false);
+
+        var bonus = Rect("BonusGroup", root.Transform).Place(new Vector2(0f, 0.8f), new Vector2(180, 180), new Vector2(40, 0), new Vector2(0f, 0.5f));
+        AddRoundButton(bonus, new Color(0.95f, 0.55f, 0.2f), "BONUS").OnClick.AddListener(view.TriggerBonusLevel);
+        view.bonusGroup = bonus.GameObject;
+        bonus.GameObject.SetActive(false);
+
+        var collection = Rect("BtnCollection", root.Transform).Place(new Vector2(1f, 0.8f), new Vector2(160, 160), new Vector2(-40, 0), new Vector2(1f, 0.5f));
+        AddRoundButton(collection, new Color(0.35f, 0.6f, 1f), "HEROES");
+        view.btnCollection = collection.GameObject;
+        collection.GameObject.SetActive(false);
+
+        var setting = Rect("SettingBtn", root.Transform).Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(36, -60), new Vector2(0f, 1f));
+        AddRoundButton(setting, new Color(0.55f, 0.6f, 0.72f), "SET");
+        view.settingBtn = setting.GameObject;
+        setting.GameObject.SetActive(false);
+
+        var bottomRight = Rect("BottomRight", root.Transform).Place(new Vector2(1f, 0.3f), new Vector2(160, 160), new Vector2(-40, 0), new Vector2(1f, 0.5f));
+        view.bottomRight = bottomRight.GameObject;
+        bottomRight.GameObject.SetActive(false);
+
+        view.audioAdAnchor = Rect("AudioAdAnchor", root.Transform).Place(new Vector2(0f, 0.62f), new Vector2(160, 160), new Vector2(40, 0), new Vector2(0f, 0.5f));
+        return root.GameObject;
+    }
+
+    /// <summary>One step of the progress bar: a dot, lit when reached; the boss step is a red crowned dot.</summary>
+    static GameObject BuildStep()
+    {
+        var rt = Rect("Step", null);
+        rt.SizeDelta = new Vector2(70, 70);
+        rt.GameObject.AddComponent<LayoutElement>().PreferredWidth = 70;
+        var icon = rt.GameObject.AddComponent<PGBIcon>();
+        icon.normal = Dot(rt, "Normal", DotTodo, 44).GameObject;
+        icon.imgNormalOn = Dot(icon.normal.GetComponent<RectTransform>()!, "On", DotDone, 44).GameObject;
+        icon.boss = Dot(rt, "Boss", Boss * 0.7f, 62).GameObject;
+        icon.imgBossOn = Dot(icon.boss.GetComponent<RectTransform>()!, "On", Boss, 62).GameObject;
+        var crown = Label("Crown", icon.boss.Transform, "B", 40);
+        crown.RectTransform.Stretch();
+        icon.imgNormalOn.SetActive(false);
+        icon.imgBossOn.SetActive(false);
+        icon.boss.SetActive(false);
+        return rt.GameObject;
+    }
+
+    static RectTransform Dot(RectTransform parent, string name, Color color, float size)
+    {
+        var rt = Rect(name, parent.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Sprite = UiSprites.Circle;
+        img.Color = color;
+        img.OutlineWidth = 4;
+        img.OutlineColor = Outline;
+        return rt;
+    }
+
+    static Button AddRoundButton(RectTransform rt, Color color, string text)
+    {
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Sprite = UiSprites.Circle;
+        img.Color = color;
+        img.OutlineWidth = 5;
+        img.OutlineColor = Outline;
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = img;
+        var label = Label("Label", rt.Transform, text, rt.SizeDelta.Y * 0.22f);
+        label.RectTransform.Stretch();
+        return button;
+    }
+
+    static RectTransform Rect(string name, Transform? parent)
+    {
+        var go = new GameObject(name, parent) { Layer = "UI" };
+        return go.AddComponent<RectTransform>();
+    }
+
+    static Text Label(string name, Transform parent, string text, float size)
+    {
+        var rt = Rect(name, parent);
+        var t = rt.GameObject.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = size;
+        t.Color = Color.White;
+        t.OutlineWidth = 6;
+        t.OutlineColor = Outline;
+        t.Wrap = false;
+        return t;
+    }
+}

@@ -1,0 +1,84 @@
+using Engine;
+
+namespace Kolmaris.Tests.Battle;
+
+public class HPBarTests
+{
+    static HPBar MakeBar<T>() where T : HPBar, new()
+    {
+        var go = new GameObject("Bar");
+        var bar = go.AddComponent<T>();
+        bar.barObject = new GameObject("BarObject", go.Transform);
+        bar.levelGroup = new GameObject("LevelGroup", go.Transform);
+        bar.levelBG = new GameObject("LevelBG", bar.levelGroup.Transform).AddComponent<Engine.UI.Image>();
+        return bar;
+    }
+
+    [Theory]
+    [InlineData(1.3f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.4f, 0.4f)]
+    public void FillsAreClamped(float value, float shown)
+    {
+        using var engine = new TestEngine();
+        var bar = (BossHPBar)MakeBar<BossHPBar>();
+        bar.SetProgress(value);
+        bar.SetSkillProgress(value);
+        Assert.Equal(shown, bar.Progress);
+        Assert.Equal(shown, bar.SkillProgress);
+    }
+
+    [Fact]
+    public void GroupPicturesArrivingAfterTheBarWasReusedAreIgnoredAndAFightBarKeepsItsBackgroundHidden()
+    {
+        using var engine = new TestEngine();
+        var pending = new Dictionary<string, TaskCompletionSource<Sprite?>>();
+        HPBar.SpriteSource = key => (pending[key] = new TaskCompletionSource<Sprite?>()).Task;
+        var bar = MakeBar<HPBar>();
+        bar.SetGroup("G0");
+        var first = pending["G0_bg"];
+        bar.SetGroup("G1");
+        first.SetResult(new Sprite("old", 1, 1, new byte[4]));
+        engine.Step();
+        Assert.Null(bar.Background);
+
+        var bg = new Sprite("bg", 1, 1, new byte[4]);
+        bar.SetActiveBar(true);
+        pending["G1_bg"].SetResult(bg);
+        engine.Step();
+        pending["G1"].SetResult(null);
+        engine.Step();
+        Assert.Same(bg, bar.Background);
+        Assert.False(bar.levelBG!.GameObject.ActiveSelf);
+    }
+
+    sealed class CountingHud : Component, ILevelHud
+    {
+        public readonly List<(bool Enemy, HPBar Bar)> Returned = new();
+        public Engine.UI.Canvas? Canvas => null;
+        public HPBar? GetHPBar(bool isEnemy) => MakeBar<HPBar>();
+        public BossHPBar? GetBossHPBar(string bossName) => (BossHPBar)MakeBar<BossHPBar>();
+        public void ReturnHPPool(bool isEnemy, HPBar bar) => Returned.Add((isEnemy, bar));
+        public void ShowGoldBar(MergeHero hero, int value) { }
+        public void MoveGoldBars(MergeHero hero) { }
+    }
+
+    [Fact]
+    public void ADeadHerosBarGoesBackToItsSidesPoolButADeadBossesBarDoesNot()
+    {
+        using var f = new BattleFixture(profileLevel: 9);
+        var hud = new GameObject("Hud").AddComponent<CountingHud>();
+        f.Level.InitHUD(hud);
+        f.Begin("BM1|3_M0|2", levelNumber: 10);
+        f.Level.StartFight();
+        var boss = f.Enemy.GetHeroAt(0)!;
+        var minion = f.Enemy.GetHeroAt(1)!;
+        Assert.IsType<BossHPBar>(boss.Bar);
+        Assert.IsType<HPBar>(minion.Bar);
+        boss.Attacked(100000);
+        minion.Attacked(100000);
+        Assert.Single(hud.Returned);
+        Assert.True(hud.Returned[0].Enemy);
+        Assert.IsNotType<BossHPBar>(hud.Returned[0].Bar);
+    }
+}
