@@ -41,6 +41,7 @@ public static class RaylibHost
         Raylib.SetExitKey(KeyboardKey.Null);
         int targetFps = Time.TargetFrameRate;
         Raylib.SetTargetFPS(targetFps);
+        bool vsync = RenderSettings.VSync;
 
         var font = RaylibFont.Load();
         TextMetrics.Current = font;
@@ -70,6 +71,12 @@ public static class RaylibHost
                 {
                     targetFps = Time.TargetFrameRate;
                     Raylib.SetTargetFPS(targetFps);
+                }
+                if (RenderSettings.VSync != vsync)
+                {
+                    vsync = RenderSettings.VSync;
+                    if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                    else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
                 }
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 Screen.Width = width;

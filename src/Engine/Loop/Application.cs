@@ -48,6 +48,16 @@ public static class Application
         QuitRequested = true;
     }
 
+    /// <summary>Opens a web page through the host's handler; without one (headless) the address is only logged.</summary>
+    public static void OpenURL(string url)
+    {
+        Log.Info("Application-OpenURL: " + url);
+        UrlOpener?.Invoke(url);
+    }
+
+    /// <summary>Set by a host that can open pages.</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
     /// <summary>Asks the host to quit at the end of the frame.</summary>
     public static void RequestQuit() => QuitRequested = true;
 
@@ -56,6 +66,7 @@ public static class Application
         IsQuitting = false;
         IsPaused = false;
         QuitRequested = false;
+        UrlOpener = null;
         PauseChanged = null;
         Quitting = null;
     }

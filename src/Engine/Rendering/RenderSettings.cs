@@ -17,6 +17,9 @@ public static class RenderSettings
 
     static float renderScale = 1f;
 
+    /// <summary>Frames wait for the display's refresh; the window host switches it.</summary>
+    public static bool VSync { get; set; } = true;
+
     /// <summary>The height of the ground that blob shadows lie on.</summary>
     public static float GroundHeight { get; set; }
 
@@ -24,6 +27,7 @@ public static class RenderSettings
     {
         Shadows = true;
         renderScale = 1f;
+        VSync = true;
         GroundHeight = 0f;
     }
 }

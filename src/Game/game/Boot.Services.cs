@@ -103,7 +103,7 @@ public sealed partial class Boot
         if (Advertising.IsInitialized) Advertising.MediationClient.SetUserId(id);
     }
 
-    void CheckAutoQuality() { }
+    static void CheckAutoQuality() => GameMaster.Instance?.CheckAutoQuality();
     static void RegisterAdsEvents() => GameMaster.Instance?.RegisterAdsEvents();
     static void RegisterIAPEvents() => GameMaster.Instance?.RegisterIAPEvents();
     void InitDailyReward() { }

@@ -33,6 +33,7 @@ public static class StartupScenes
         Child<ConfigManager>(root, "ConfigManager");
         Child<SoundHelper>(root, "SoundHelper");
         Child<HapticManager>(root, "HapticManager");
+        Child<GameQualityOptions>(root, "GameQualityOptions");
         var cloud = Child<CloudServicesManager>(root, "CloudServicesManager");
         cloud.enableRemoteConfig = true;
         cloud.enableAuthentication = true;

@@ -16,6 +16,7 @@ public static class UiLayouts
     public static void Install()
     {
         if (!ViewLayouts.Has("InfoPopup")) ViewLayouts.Register("InfoPopup", new GameObjectTemplate("InfoPopup", BuildInfoPopup));
+        MenuLayouts.Install();
     }
 
     public static GameObjectTemplate FlyerCoin { get; } = new(FLYER_COIN, BuildFlyerCoin);
