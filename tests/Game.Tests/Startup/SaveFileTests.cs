@@ -138,6 +138,8 @@ public sealed class SaveFileTests : IDisposable
     public void UnchangedProfileWritesNothing()
     {
         run.Boot();
+        // the quality level chosen at start-up goes with the next save
+        run.Master.SaveUserProfile();
         var before = File.GetLastWriteTimeUtc(run.SavePath);
         var text = File.ReadAllText(run.SavePath);
 
