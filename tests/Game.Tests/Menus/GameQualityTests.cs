@@ -1,7 +1,7 @@
 using Corvane.GameFramework;
 using Engine;
 using Kolmaris.Tests.Battle;
-using Level = GameQualityOptions.GameQualityLevel;
+using QLevel = GameQualityOptions.GameQualityLevel;
 
 namespace Kolmaris.Tests.Menus;
 
@@ -27,12 +27,12 @@ public sealed class GameQualityTests : IDisposable
     }
 
     [Theory]
-    [InlineData(330f, Level.High)]
-    [InlineData(500f, Level.High)] // above every row: the last
-    [InlineData(320f, Level.Mid)]
-    [InlineData(320.9f, Level.Mid)] // densities compare as whole numbers
-    [InlineData(100f, Level.Low)]
-    public void TheLevelFollowsTheScreensDensity(float dpi, Level expected)
+    [InlineData(330f, QLevel.High)]
+    [InlineData(500f, QLevel.High)] // above every row: the last
+    [InlineData(320f, QLevel.Mid)]
+    [InlineData(320.9f, QLevel.Mid)] // densities compare as whole numbers
+    [InlineData(100f, QLevel.Low)]
+    public void TheLevelFollowsTheScreensDensity(float dpi, QLevel expected)
         => Assert.Equal(expected, GameQualityOptions.ChooseLevel(new[] { 240f, 320f, 400f }, dpi));
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class GameQualityTests : IDisposable
         quality.qualityChangedEvent += changes.Add;
         bool done = false;
         quality.DetectGameOptions(() => done = true);
-        Assert.Equal(Level.High, quality.CurrentQualityLevel);
+        Assert.Equal(QLevel.High, quality.CurrentQualityLevel);
         Assert.Equal(60, Time.TargetFrameRate);
         Assert.Equal(0.33f, quality.ResolutionFactor, 3); // min(330, 400) / 1000
         Assert.Equal(1f, RenderSettings.RenderScale);
@@ -66,11 +66,11 @@ public sealed class GameQualityTests : IDisposable
         quality.LoadGameQualityJson();
         quality.SetQuality(1);
         quality.SetQuality(7);
-        Assert.Equal(Level.Mid, quality.CurrentQualityLevel);
+        Assert.Equal(QLevel.Mid, quality.CurrentQualityLevel);
 
         var broken = Make("{ not json");
         broken.DetectGameOptions(null);
-        Assert.Equal(Level.None, broken.CurrentQualityLevel);
+        Assert.Equal(QLevel.None, broken.CurrentQualityLevel);
         Assert.Equal(0, broken.RowCount);
         Assert.Contains(Log.Snapshot(), l => l.Level == LogLevel.Error && l.Text.Contains("the quality table cannot be read"));
     }
@@ -96,7 +96,7 @@ public sealed class GameQualityTests : IDisposable
         Assert.True(quality.ShouldDownScale);
 
         Assert.True(quality.ApplyDownScaleQuality(forceToLowest: true));
-        Assert.Equal(Level.Low, quality.CurrentQualityLevel);
+        Assert.Equal(QLevel.Low, quality.CurrentQualityLevel);
         Assert.True(Log.Contains("=====Downscale graphic to : Low"));
         Assert.False(quality.ApplyDownScaleQuality(true)); // shown once
 
