@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using static Kolmaris.UiFactory;
+
+namespace Kolmaris;
+
+/// <summary>The bars over the heroes (a level badge while merging, the hit points in a fight) and the gold label.</summary>
+public static class HudBars
+{
+    public static readonly Color PlayerFill = Color.FromHex("#4FD14A");
+    public static readonly Color EnemyFill = Color.FromHex("#F0513C");
+
+    public static GameObjectTemplate PlayerBar { get; } = new("HUD/PlayerBar", () => Bar("PlayerHP", PlayerFill, UiPalette.Blue));
+    public static GameObjectTemplate EnemyBar { get; } = new("HUD/EnemyBar", () => Bar("EnemyHP", EnemyFill, UiPalette.Red));
+    public static GameObjectTemplate BossBar { get; } = new("HUD/BossBar", BuildBoss);
+    public static GameObjectTemplate GoldLabel { get; } = new("HUD/GoldLabel", BuildGold);
+
+    static GameObject Bar(string name, Color fill, Color badge)
+    {
+        var rt = Root(name);
+        rt.SizeDelta = new Vector2(120, 60);
+        var bar = rt.GameObject.AddComponent<HPBar>();
+        Wire(bar, rt, fill, badge, new Vector2(112, 22));
+        return rt.GameObject;
+    }
+
+    static void Wire(HPBar bar, RectTransform rt, Color fill, Color badge, Vector2 barSize)
+    {
+        var fightPart = Rect("Bar", rt.Transform, new Vector2(0.5f, 0.5f), barSize);
+        Fill(Rect("Back", fightPart.Transform).Stretch(-4, -4, -4, -4), new Color(0.12f, 0.07f, 0.04f, 0.9f), UiSprites.Button).RaycastTarget = false;
+        var hp = Fill(Rect("Fill", fightPart.Transform).Stretch(), fill, UiSprites.Button);
+        hp.Type = ImageType.Filled;
+        hp.FillMethod = FillMethod.Horizontal;
+        hp.RaycastTarget = false;
+        bar.hpBar = hp;
+        bar.barObject = fightPart.GameObject;
+
+        var levelPart = Rect("LevelGroup", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(58, 58));
+        bar.levelBG = Fill(levelPart, badge, UiSprites.Circle);
+        bar.levelBG.RaycastTarget = false;
+        var text = Label("Level", levelPart.Transform, "1", 38, Color.White, 4);
+        text.RectTransform.Stretch();
+        text.Wrap = false;
+        bar.level = text;
+        bar.levelGroup = levelPart.GameObject;
+
+        var unit = Rect("UnitGroup", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 40), new Vector2(44, 14));
+        bar.unitIcon = Fill(unit, Color.White, UiSprites.Circle);
+        bar.unitIcon.RaycastTarget = false;
+        bar.unitGroup = unit.GameObject;
+        unit.GameObject.SetActive(false);
+    }
+
+    static GameObject BuildBoss()
+    {
+        var rt = Root("BossHP");
+        rt.SizeDelta = new Vector2(760, 120);
+        var bar = rt.GameObject.AddComponent<BossHPBar>();
+        Wire(bar, rt, Color.FromHex("#B43CF0"), UiPalette.Red, new Vector2(700, 40));
+        // the boss bar sits at the top of the screen: its level badge goes to the bar's left end
+        bar.levelGroup!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-370, -10);
+        var name = Label("Name", rt.Transform, "", 46, Color.White, 5);
+        name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700, 56), Vector2.Zero, new Vector2(0.5f, 1f));
+        bar.nameText = name;
+        var skill = Rect("Skill", rt.Transform, new Vector2(0.5f, 0f), new Vector2(700, 14), Vector2.Zero, new Vector2(0.5f, 0f));
+        var skillFill = Fill(skill, UiPalette.Gold, UiSprites.Button);
+        skillFill.Type = ImageType.Filled;
+        skillFill.RaycastTarget = false;
+        bar.skillBar = skillFill;
+        bar.skillGroup = skill.GameObject;
+        return rt.GameObject;
+    }
+
+    static GameObject BuildGold()
+    {
+        var rt = Root("GoldLabel");
+        rt.SizeDelta = new Vector2(200, 70);
+        var label = rt.GameObject.AddComponent<GoldBar>();
+        var anim = Rect("Anim", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 70));
+        var text = Label("Text", anim.Transform, "0<sprite=0>", 44, UiPalette.Gold, 5);
+        text.RectTransform.Stretch();
+        text.Wrap = false;
+        label.goldText = text;
+        label.anim = anim;
+        rt.GameObject.SetActive(false);
+        return rt.GameObject;
+    }
+}

@@ -1,0 +1,197 @@
+using Corvane.GameFramework;
+using Engine;
+using GeneralGame;
+using Engine.Views;
+
+namespace Kolmaris;
+
+/// <summary>Getting heroes onto the player's board and keeping them: purchases, waiting heroes, storage, unlocks.</summary>
+public partial class Level
+{
+    const string VFX_HERO_APPEAR = "VFXHeroAppear";
+
+    HUD? GameHud => hud as HUD;
+
+    partial void OnHudCreated(ILevelHud levelHud)
+    {
+        if (levelHud is HUD h) h.Bind(this, game);
+    }
+
+    public void LogEventRewardAdsWatch(string where, int multiplier)
+    {
+        var p = Profile;
+        Analytics.LogEventRewardAdWatch(levelNumber, where, p?.TotalGoldEarn ?? 0, p?.TotalGoldSpent ?? 0,
+            p?.CountItemPurchaseFromGroup(MeleeGroup) ?? 0, p?.CountItemPurchaseFromGroup(RangerGroup) ?? 0, multiplier, ProfileFormation());
+    }
+
+    public void LogEventRewardAdsSuccess(string where, int multiplier)
+    {
+        var p = Profile;
+        Analytics.LogEventRewardAdSuccess(levelNumber, where, p?.TotalGoldEarn ?? 0, p?.TotalGoldSpent ?? 0,
+            p?.CountItemPurchaseFromGroup(MeleeGroup) ?? 0, p?.CountItemPurchaseFromGroup(RangerGroup) ?? 0, multiplier, ProfileFormation());
+    }
+
+    public void LogMiniGameTapBtn()
+    {
+        var p = Profile;
+        Analytics.LogMiniGameTapBtn(p?.CurrentLevel ?? 0, p?.KeyMiniGame ?? 0);
+    }
+
+    partial void PlaceWaitingHeroes(List<Task> placing) => placing.Add(AddTemporaryHeroesToBoard());
+
+    /// <summary>Restarts the delayed formation save, so a burst of changes gives one save after the last.</summary>
+    public void TriggerSaveTicker() => RequestFormationSave();
+
+    public void SaveHeroFormation() => SaveFormation();
+
+    /// <summary>Places <paramref name="amount"/> new heroes of the group's first kind; answers how many stand on the board.</summary>
+    public async Task<int> PurchaseHero(string groupID, int amount)
+    {
+        ResetMergeItemSelected();
+        GameHud?.ForceHideAllHands();
+        idleTicker = 0;
+        var id = GetFirstCharacterInGroup(groupID);
+        int placed = 0;
+        if (id != null)
+            for (int i = 0; i < amount; i++)
+                if (await AddHeroAndCheckUnlockStatus(id)) placed++;
+        CheckUnlockChest();
+        return placed;
+    }
+
+    /// <summary>
+    /// Places one bought or granted hero with its effect and sound. The unlock counts only for a hero that stands:
+    /// one that could not be made must not be recorded as owned.
+    /// </summary>
+    public async Task<bool> AddHeroAndCheckUnlockStatus(string charID)
+    {
+        if (factionBoardOur == null || factionBoardOur.IsFull) return false;
+        bool wasEmpty = factionBoardOur.IsEmpty;
+        MergeHero? hero = IsTutorialRunning
+            ? await factionBoardOur.AddRandomFreeMergeItemTut(charID, ProfileLevel == 0 ? (1, 0) : (4, 2))
+            : await factionBoardOur.AddRandomFreeMergeItem(charID);
+        if (hero == null)
+        {
+            Log.Warning("Level-AddHeroAndCheckUnlockStatus: no hero could be placed for \"" + charID + "\"");
+            return false;
+        }
+        await GetFreeVFX(hero.Transform.Position, VFX_HERO_APPEAR);
+        PlaySfx("buy_hero");
+        if (hero.IsAlive()) hero.ActiveUnitIcon(true);
+        if (wasEmpty && !factionBoardOur.IsEmpty) GameHud?.ShowButtonsGroup(true);
+        CheckUnlockNewHero(charID);
+        TriggerSaveTicker();
+        return true;
+    }
+
+    /// <summary>A hero from storage, a card or a command on a random free seat; answers whether it stands.</summary>
+    public async Task<bool> AddHeroToGameboard(string charID, bool shouldSaveFormation)
+    {
+        if (factionBoardOur == null || factionBoardOur.IsFull) return false;
+        bool wasEmpty = factionBoardOur.IsEmpty;
+        var hero = await factionBoardOur.AddRandomFreeMergeItem(charID);
+        if (hero == null) return false;
+        await GetFreeVFX(hero.Transform.Position, VFX_HERO_APPEAR);
+        if (wasEmpty) GameHud?.ShowButtonsGroup(true);
+        if (shouldSaveFormation) SaveHeroFormation();
+        return true;
+    }
+
+    public void CheckUnlockNewHero(string? charID)
+    {
+        var p = Profile;
+        if (string.IsNullOrEmpty(charID) || p == null || p.IsUnlocked(charID)) return;
+        Analytics.LogEventUnlockCharacter(levelNumber, charID, p.TotalGoldEarn, p.TotalGoldSpent,
+            p.CountItemPurchaseFromGroup(MeleeGroup), p.CountItemPurchaseFromGroup(RangerGroup));
+        p.AddUnlockedCharacter(charID);
+        if (levelNumber >= 3) ShowNewCard(charID);
+    }
+
+    /// <summary>
+    /// The heroes that waited for the board (chests, daily reward): as many as there are free seats, in order, the
+    /// rest (and any that could not be placed) into storage past its capacity, so none is lost.
+    /// </summary>
+    public async Task AddTemporaryHeroesToBoard()
+    {
+        var p = Profile;
+        if (p == null || p.TemporaryHeroes.Count == 0) return;
+        var left = new List<string>(p.TemporaryHeroes);
+        int free = factionBoardOur?.EmptyCount ?? 0;
+        if (free > 0)
+        {
+            var failed = new List<string>();
+            int taken = 0;
+            while (taken < free && left.Count > 0)
+            {
+                var id = left[0];
+                left.RemoveAt(0);
+                taken++;
+                if (!await AddHeroAndCheckUnlockStatus(id)) failed.Add(id);
+            }
+            left.InsertRange(0, failed);
+            SaveHeroFormation();
+        }
+        if (left.Count > 0) AddTemporaryHeroesToInventory(left);
+        p.ResetTemporaryHeroes();
+        GameMaster.Instance?.SaveUserProfile();
+    }
+
+    public void AddTemporaryHeroesToInventory(List<string> heroes)
+    {
+        var p = Profile;
+        if (p == null) return;
+        foreach (var id in heroes) p.AddToStorage(id, true);
+        var h = GameHud;
+        if (h == null) return;
+        h.TriggerAddStorageFX();
+        h.RefreshInventory(-1);
+        h.SetActiveInventory(true);
+        GameMaster.Instance?.ActiveStorageChest();
+    }
+
+    /// <summary>Opens the storage when a full board can no longer merge, so the player is never stuck.</summary>
+    public void CheckUnlockChest()
+    {
+        var gm = GameMaster.Instance;
+        if (factionBoardOur == null || gm == null) return;
+        if (!factionBoardOur.IsFull || gm.IsStorageActive || factionBoardOur.HasMergableHero()) return;
+        LogEventStuckUnlockStorage();
+        gm.ActiveStorageChest();
+        GameHud?.CheckEnableStorage();
+    }
+
+    public void LogEventStuckUnlockStorage()
+    {
+        var p = Profile;
+        Analytics.LogEventUnlockStorage(levelNumber, p?.TotalGoldEarn ?? 0, p?.TotalGoldSpent ?? 0,
+            p?.CountItemPurchaseFromGroup(MeleeGroup) ?? 0, p?.CountItemPurchaseFromGroup(RangerGroup) ?? 0, ProfileFormation());
+    }
+
+    /// <summary>A dragged hero dropped on the storage button: stored when there is room, else dropped on the board.</summary>
+    async Task StoreDraggedHero(MergeHero hero)
+    {
+        var p = Profile;
+        var h = GameHud;
+        if (p == null || factionBoardOur == null) return;
+        if (p.IsStorageFull)
+        {
+            await factionBoardOur.UnSelectMergeItem(hero);
+            h?.StopAuraFX(false);
+            Warning.Instance?.Trigger("Your Storage is full. Please purchase more slots.");
+            return;
+        }
+        p.AddToStorage(hero.ID, false);
+        factionBoardOur.RemoveItem(hero);
+        PlaySfx("UnSelect_Hero");
+        h?.TriggerAddStorageFX();
+        h?.RefreshInventory(-1);
+        SaveHeroFormation();
+    }
+
+    /// <summary>The new-card pop-up, when the game ships one; the unlock itself never depends on it.</summary>
+    void ShowNewCard(string charID)
+    {
+        Log.Info("Level-CheckUnlockNewHero: new hero " + charID);
+        if (ViewLayouts.Get("NewCard") != null) Popups.Enqueue("NewCard");
+    }
+}
