@@ -12,6 +12,7 @@ public static class BattleScenes
         SceneManager.Register(Game.BONUS_SCENE, BuildBonusGame);
         SceneManager.Register(Game.MINI_GAME_SCENE, BuildDrovaneScene);
         BattleScriptSteps.Register();
+        HudScriptSteps.Register();
     }
 
     static void BuildMainGame(Scene scene)
@@ -52,5 +53,6 @@ public static class BattleScenes
         level.brainCam = parts.Brain;
         level.mergeVC = parts.MergeCamera;
         level.fightVC = parts.FightCamera;
+        level.hudTemplate = HudLayout.Template;
     }
 }
