@@ -48,8 +48,11 @@ public partial class MainGameView
         view.progressBar = progress;
         bar.GameObject.SetActive(false);
 
+        // the group is the bonus entry's place; its button shows only once the bonus fight is due
         var bonus = Rect("BonusGroup", root.Transform).Place(new Vector2(0f, 0.8f), new Vector2(180, 180), new Vector2(40, 0), new Vector2(0f, 0.5f));
-        AddRoundButton(bonus, new Color(0.95f, 0.55f, 0.2f), "BONUS").OnClick.AddListener(view.TriggerBonusLevel);
+        var bonusButton = Rect("BtnBonus", bonus.Transform).Stretch();
+        AddRoundButton(bonusButton, new Color(0.95f, 0.55f, 0.2f), "BONUS").OnClick.AddListener(view.TriggerBonusLevel);
+        bonusButton.GameObject.SetActive(false);
         view.bonusGroup = bonus.GameObject;
         bonus.GameObject.SetActive(false);
 
@@ -96,8 +99,6 @@ public partial class MainGameView
         var img = rt.GameObject.AddComponent<Image>();
         img.Sprite = UiSprites.Circle;
         img.Color = color;
-        img.OutlineWidth = 4;
-        img.OutlineColor = Outline;
         return rt;
     }
 
@@ -106,11 +107,9 @@ public partial class MainGameView
         var img = rt.GameObject.AddComponent<Image>();
         img.Sprite = UiSprites.Circle;
         img.Color = color;
-        img.OutlineWidth = 5;
-        img.OutlineColor = Outline;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = img;
-        var label = Label("Label", rt.Transform, text, rt.SizeDelta.Y * 0.22f);
+        var label = Label("Label", rt.Transform, text, rt.SizeDelta.Y > 0 ? rt.SizeDelta.Y * 0.22f : 40f);
         label.RectTransform.Stretch();
         return button;
     }

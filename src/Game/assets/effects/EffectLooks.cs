@@ -7,7 +7,16 @@ public static class EffectLooks
 {
     public readonly record struct Look(Color Start, Color End, int Count, EmitterShape Shape, float Radius, float MinSpeed, float MaxSpeed, float MinSize, float MaxSize, float Life, float Gravity, float Grow);
 
+    /// <summary>Every look is drawn this much larger: heroes stand about two units tall.</summary>
+    const float SIZE = 2.2f;
+
     public static Look For(VFX vfx)
+    {
+        var l = Base(vfx);
+        return l with { Radius = l.Radius * SIZE, MinSpeed = l.MinSpeed * SIZE * 0.7f, MaxSpeed = l.MaxSpeed * SIZE * 0.7f, MinSize = l.MinSize * SIZE, MaxSize = l.MaxSize * SIZE };
+    }
+
+    static Look Base(VFX vfx)
     {
         string name = vfx.ToString();
         int tier = TierOf(name);

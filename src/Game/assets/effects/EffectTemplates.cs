@@ -38,7 +38,10 @@ public static class EffectTemplates
     {
         var look = EffectLooks.For(kind);
         var go = new GameObject(kind.ToString());
-        var e = go.AddComponent<ParticleEmitter>();
+        // the effect stands where it is put (a hero's feet); its burst comes from chest height
+        var burst = new GameObject("Burst", go.Transform);
+        burst.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        var e = burst.AddComponent<ParticleEmitter>();
         e.PlayOnAwake = false;
         e.Duration = 0.3f;
         e.Bursts.Add(new ParticleBurst(0f, look.Count));

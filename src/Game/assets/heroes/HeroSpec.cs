@@ -16,7 +16,7 @@ public readonly record struct HeroSpec(string Id, bool IsRanged, int Level, bool
     }
 
     /// <summary>Overall size: each merge step adds a little; bosses stand half again as tall.</summary>
-    public float Scale => IsBoss || IsBonusBoss ? 1.45f + 0.04f * Level : 0.78f + 0.035f * Level;
+    public float Scale => IsBoss || IsBonusBoss ? 2.3f + 0.06f * Level : 1.3f + 0.06f * Level;
 
     /// <summary>The merge step that details are chosen by; bosses dress like a mid-chain hero of their rank.</summary>
     public int DetailLevel => IsBoss || IsBonusBoss ? Math.Min(14, 5 + Level) : Level;

@@ -47,7 +47,7 @@ public partial class Level : Base.LevelGeneric<Level, LevelItem>
     public int rowSeatNum = 5;
     public int colSeatNum = 3;
     public int boardMidSperate = 2;
-    public float tileDistance = 6f;
+    public float tileDistance = 40f;
     public float atkAdjustMeleeAndRanged = 1f;
 
     protected State state = State.None;
