@@ -106,10 +106,10 @@ public sealed partial class Boot
     static void CheckAutoQuality() => GameMaster.Instance?.CheckAutoQuality();
     static void RegisterAdsEvents() => GameMaster.Instance?.RegisterAdsEvents();
     static void RegisterIAPEvents() => GameMaster.Instance?.RegisterIAPEvents();
-    void InitDailyReward() { }
-    void InitChestSystem() { }
-    void SetOfflineRewardData() { }
+    static void InitDailyReward() => Kolmaris.RewardsStartup.InitDailyReward();
+    static void InitChestSystem() => Kolmaris.RewardsStartup.InitChestSystem();
+    static void SetOfflineRewardData() => Kolmaris.RewardsStartup.SetOfflineRewardData();
     Task InitDatabase() => GameMaster.Instance?.InitDBAndHerosInfo() ?? Task.CompletedTask;
     Task GetOnlineConfig() => Task.CompletedTask;
-    void CalInterruptTime() { }
+    static void CalInterruptTime() => Kolmaris.OfflineRewardSystem.Instance?.CalInterruptTime();
 }

@@ -117,6 +117,10 @@ public sealed class Chest
             sum += chances[i];
             if (sum >= v) return i;
         }
+        // percents that add up to 100 may still sum just under the draw in floats: the last real entry takes it
+        if (sum >= 1f - 1e-4f)
+            for (int i = chances.Length - 1; i >= 0; i--)
+                if (chances[i] > 0) return i;
         return -1;
     }
 
@@ -146,21 +150,8 @@ public sealed class Chest
         return g == 0 ? Math.Max(0, Math.Max(a, b)) : g;
     }
 
-    int MaxMelee() => maxMeleeID?.Invoke() ?? BestUnlocked("M");
-    int MaxRanger() => maxRangerID?.Invoke() ?? BestUnlocked("R");
-
-    int BestUnlocked(string prefix)
-    {
-        int best = 0;
-        var p = Profile;
-        if (p == null || !p.HasProfile) return best;
-        foreach (var id in p.UnlockedHeroes)
-        {
-            if (id == null || !id.StartsWith(prefix, StringComparison.Ordinal)) continue;
-            if (int.TryParse(id.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > best) best = n;
-        }
-        return best;
-    }
+    int MaxMelee() => maxMeleeID?.Invoke() ?? GameMaster.Instance?.MaxMeleeID ?? 0;
+    int MaxRanger() => maxRangerID?.Invoke() ?? GameMaster.Instance?.MaxRangerID ?? 0;
 
     /// <summary>
     /// Puts a reward list into the profile: gold at once, heroes added to those waiting for the board. The profile is

@@ -47,6 +47,7 @@ public static class StartupScenes
         Child<NotificationHelper>(root, "NotificationHelper");
         Child<InAppReview>(root, "InAppReview");
         Child<NewVersionChecker>(root, "NewVersionChecker");
+        RewardsStartup.AddServices(root);
         var boot = Child<Boot>(root, "Boot");
         var game = Child<Game>(root, "Game");
         // the driver starts only once the main scene holds a level for it; until then the start-up loads the field itself
