@@ -8,7 +8,7 @@ public sealed class ChestTests : IDisposable
 
     public void Dispose() => env.Dispose();
 
-    /// <summary>Melee price 10 and ranged price 15, best unlocked heroes M4 and R2.</summary>
+    /// <summary>Both groups at shop level 0 (price 10 each), best unlocked heroes M4 and R2.</summary>
     static Chest MakeChest(UserProfile? profile = null, int melee = 4, int ranger = 2)
         => new(profile ?? RewardsFixture.Profile(), RewardsFixture.Prices(10, 15, 20))
         {
@@ -23,8 +23,12 @@ public sealed class ChestTests : IDisposable
     public void GoldDrawsAddUpUnderOneGoldReward()
     {
         GameRandom.Seed(3);
-        // (10 + 15) x 2 per draw
-        Assert.Equal(["G150"], MakeChest().GetRewards(Row("G|100", 3)));
+        // (10 + 10) x 2 per draw
+        Assert.Equal(["G120"], MakeChest().GetRewards(Row("G|100", 3)));
+        var profile = RewardsFixture.Profile();
+        profile.PurchaseGroup("G1", 1);
+        GameRandom.Seed(3);
+        Assert.Equal(["G50"], MakeChest(profile).GetRewards(Row("G|100", 1, gold: 2f))); // (10 + 15) x 2
     }
 
     [Theory]
