@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>
 /// A caption showing the chosen option; a click opens the list of options over everything (a click outside closes it).
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler
+public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerClickHandler
 {
     int value;
     GameObject? list;
@@ -42,6 +42,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         if (CaptionText.IsAlive()) CaptionText!.Value = Options.Count == 0 ? "" : Options[Math.Clamp(value, 0, Options.Count - 1)];
     }
+
+    /// <summary>Takes the press, so a press handler further up (a pop-up's panel) cannot claim the click.</summary>
+    public void OnPointerDown(PointerEventData eventData) { }
 
     public void OnPointerClick(PointerEventData eventData)
     {

@@ -3,7 +3,7 @@ namespace Engine.UI;
 /// <summary>
 /// A one-line text entry: a click focuses it, typed keys edit it while focused, Enter or a press elsewhere ends the edit.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler
+public sealed class InputField : Selectable, IPointerDownHandler, IPointerClickHandler
 {
     static readonly string[] Keys = BuildKeys();
     string text = "";
@@ -37,6 +37,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
             OnValueChanged.Invoke(text);
         }
     }
+
+    /// <summary>Takes the press, so a press handler further up (a pop-up's panel) cannot claim the click.</summary>
+    public void OnPointerDown(PointerEventData eventData) { }
 
     public void OnPointerClick(PointerEventData eventData)
     {

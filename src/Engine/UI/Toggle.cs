@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>An on/off switch: a click flips it, and its checkmark object shows while it is on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerDownHandler, IPointerClickHandler
 {
     bool isOn;
 
@@ -30,6 +30,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         isOn = value;
         Refresh();
     }
+
+    /// <summary>Takes the press, so a press handler further up (a pop-up's panel) cannot claim the click.</summary>
+    public void OnPointerDown(PointerEventData eventData) { }
 
     public void OnPointerClick(PointerEventData eventData)
     {

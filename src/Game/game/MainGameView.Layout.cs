@@ -62,7 +62,7 @@ public partial class MainGameView
         collection.GameObject.SetActive(false);
 
         var setting = Rect("SettingBtn", root.Transform).Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(36, -60), new Vector2(0f, 1f));
-        AddRoundButton(setting, new Color(0.55f, 0.6f, 0.72f), "SET");
+        AddRoundButton(setting, new Color(0.55f, 0.6f, 0.72f), "SET").OnClick.AddListener(() => Kolmaris.SettingsView.Open());
         view.settingBtn = setting.GameObject;
         setting.GameObject.SetActive(false);
 

@@ -18,6 +18,9 @@ public sealed partial class SettingsView
     /// <summary>The letters read so far (a signal no letter has reads as <see cref="MorseTranslator.EMPTY"/>).</summary>
     public string TypedWord => resultWord;
 
+    /// <summary>The signals of the letter being typed.</summary>
+    public string PendingSignals => morseSignal;
+
     public void AddSignal(char signal)
     {
         morseSignal += signal;
