@@ -72,8 +72,7 @@ public sealed partial class Boot : Component
     {
         if (!mainGame.IsAlive())
         {
-            await SceneManager.LoadScene(Game.MAIN_SCENE);
-            Log.Info("Boot: no game driver is set; loaded " + Game.MAIN_SCENE);
+            Log.Warning("Boot: no game driver is set; the start-up ends without a level");
             return;
         }
         mainGame!.Startup();

@@ -26,6 +26,8 @@ public sealed class StartupHeadlessTests
         Assert.NotNull(loading);
         Assert.True(loading!.IsShown);
         Finish(game);
+        Assert.True(GameObject.FindFirstOfType<Game>()!.IsRunning);
+        Assert.True(game.LogIndex("=====Start Level 1") < game.LogIndex("Boot: start-up finished"));
         game.Step(30);
         Assert.Equal(ViewState.Hidden, loading.State);
 

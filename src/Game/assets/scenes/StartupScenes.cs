@@ -6,21 +6,16 @@ using Vessoran;
 namespace Kolmaris.Assets.Scenes;
 
 /// <summary>
-/// The scenes of the start-up: the first scene, the services scene with every manager that lives for the run, and,
-/// until the battle field has a scene of its own, an empty main scene.
+/// The scenes of the start-up: the first scene and the services scene with every manager that lives for the run.
 /// </summary>
 public static class StartupScenes
 {
     public const string FirstScene = "Startup";
 
-    static bool hasBattleField;
-
     public static void Register()
     {
         SceneManager.Register(FirstScene, _ => new GameObject("RequestATT").AddComponent<RequestATT>());
         SceneManager.Register(RequestATT.ServicesScene, BuildServices);
-        hasBattleField = SceneManager.HasScene(Game.MAIN_SCENE);
-        if (!hasBattleField) SceneManager.Register(Game.MAIN_SCENE, _ => new GameObject("BattleField"));
     }
 
     static void BuildServices(Scene scene)
@@ -34,6 +29,10 @@ public static class StartupScenes
         Child<SoundHelper>(root, "SoundHelper");
         Child<HapticManager>(root, "HapticManager");
         Child<GameQualityOptions>(root, "GameQualityOptions");
+        Child<SceneLoaderManager>(root, "SceneLoaderManager");
+        Child<EnvManager>(root, "EnvManager");
+        Child<MessageBus>(root, "MessageBus");
+        Child<AspectRatioHelper>(root, "AspectRatioHelper");
         var cloud = Child<CloudServicesManager>(root, "CloudServicesManager");
         cloud.enableRemoteConfig = true;
         cloud.enableAuthentication = true;
@@ -49,9 +48,7 @@ public static class StartupScenes
         Child<NewVersionChecker>(root, "NewVersionChecker");
         RewardsStartup.AddServices(root);
         var boot = Child<Boot>(root, "Boot");
-        var game = Child<Game>(root, "Game");
-        // the driver starts only once the main scene holds a level for it; until then the start-up loads the field itself
-        if (hasBattleField) boot.mainGame = game;
+        boot.mainGame = Child<Game>(root, "Game");
     }
 
     static T Child<T>(GameObject root, string name) where T : Component, new()
