@@ -15,8 +15,13 @@ public sealed class GameQualityTests : IDisposable
         """;
 
     readonly TestEngine engine = new();
+    readonly float screenDpi = Screen.Dpi;
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose()
+    {
+        Screen.Dpi = screenDpi; // the host's figure, not reset with the engine
+        engine.Dispose();
+    }
 
     static GameQualityOptions Make(string table = Table)
     {
