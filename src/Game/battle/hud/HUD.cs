@@ -55,6 +55,12 @@ public partial class HUD : Component, ILevelHud
         if (battleLevel.LevelData != null && !battleLevel.HasTutorialScript) ShowBoosterByBoosterData(battleLevel.LevelData.BoosterData ?? "");
     }
 
+    protected override void Awake()
+    {
+        // the bars show their group's portrait as the unit icon while the player arranges the board
+        HPBar.SpriteSource ??= id => Task.FromResult<Sprite?>(id.EndsWith("_bg", StringComparison.Ordinal) ? null : HudSprites.Portrait(id));
+    }
+
     protected override void OnEnable()
     {
         var p = Profile;

@@ -81,14 +81,20 @@ public partial class Level : ITutorialLevel
         else if (handName is "Drag1" or "Drag2") ShowTutorialDragHand();
     }
 
-    (int Row, int Col)? litHeroSeat;
+    readonly List<(int Row, int Col)> litHeroSeats = new();
     (int Row, int Col)? litTileSeat;
 
-    /// <summary>Without a scene drag hint the HUD's hand shows the move, from the lit hero to the lit tile.</summary>
+    /// <summary>
+    /// Without a scene drag hint the HUD's hand shows the move: from the first lit hero to the lit tile, or for a
+    /// merge (where a lit tile would hide the hero on it) to the last lit hero.
+    /// </summary>
     void ShowTutorialDragHand()
     {
         var h = GameHud;
-        if (h == null || factionBoardOur == null || litHeroSeat is not { } from || litTileSeat is not { } to) return;
+        if (h == null || factionBoardOur == null || litHeroSeats.Count == 0) return;
+        var from = litHeroSeats[0];
+        (int Row, int Col)? target = litTileSeat ?? (litHeroSeats.Count > 1 ? litHeroSeats[^1] : null);
+        if (target is not { } to) return;
         var a = GetUIPosition(factionBoardOur.GetPositionByRowCol(from.Row, from.Col) + new System.Numerics.Vector3(0, 0.8f, 0));
         var b = GetUIPosition(factionBoardOur.GetPositionByRowCol(to.Row, to.Col) + new System.Numerics.Vector3(0, 0.8f, 0));
         h.SetupDragHand(a, b);
@@ -115,7 +121,8 @@ public partial class Level : ITutorialLevel
 
     public void HighLightHeroTutorial(bool isActive, int row, int col)
     {
-        litHeroSeat = isActive ? (row, col) : null;
+        if (isActive) litHeroSeats.Add((row, col));
+        else litHeroSeats.Clear();
         if (isActive) factionBoardOur?.HighLightHeroTutorial(row, col);
         else factionBoardOur?.ResetHighLightHerosTutorial();
     }

@@ -125,7 +125,7 @@ public static class HudLayout
         hud.tutorialHands = canvas;
 
         var dim = Rect("BlackGameView", layer.Transform).Stretch();
-        var dimImage = Fill(dim, new Color(1, 1, 1, 0.8f), UiSprites.DimOverlay);
+        var dimImage = Fill(dim, Color.White, UiSprites.DimOverlay);
         dimImage.RaycastTarget = false;
         dim.GameObject.SetActive(false);
         hud.blackGameView = dim.GameObject;

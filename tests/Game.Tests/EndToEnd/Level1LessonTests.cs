@@ -1,0 +1,77 @@
+using Engine;
+using Kolmaris.Tests.Harness;
+
+namespace Kolmaris.Tests.EndToEnd;
+
+/// <summary>The first two levels of a fresh profile played through the real UI, as a new player is led through them.</summary>
+public class Level1LessonTests
+{
+    static Level Board(GameHarness game)
+    {
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the board");
+        return GameObject.FindFirstOfType<Level>()!;
+    }
+
+    static UserProfile Profile => GameMaster.Instance!.GetUserProfile();
+
+    [Fact]
+    public void TheFirstLessonTeachesABuyAndAMoveThenTheFightIsWon()
+    {
+        using var game = GameHarness.Boot();
+        var level = Board(game);
+        var hud = (HUD)level.Hud!;
+        Assert.Single(hud.PurchaseButtons);
+        Assert.False(hud.IsFightButtonShown);
+        Assert.True(hud.handOnBtnBuy!.ActiveSelf);
+
+        // before the lesson's purchase no hero can be picked up
+        game.Run("drag-seat 2 0 2 2");
+        Assert.Equal("M0|3", level.PlayerBoard!.GetBoardHeroFormation());
+
+        game.Click("BtnBuyG0");
+        game.StepUntilLog("Tutorial step: ShowHand Drag1", 120);
+        Assert.Equal(0, Profile.InGameCurrency);
+        Assert.Equal("M0|3_M0|2", level.PlayerBoard.GetBoardHeroFormation());
+        Assert.False(hud.PurchaseButtons[0].GameObject.ActiveSelf);
+
+        game.Run("drag-seat 1 0 3 2"); // not the lesson's seat: back
+        Assert.Equal("M0|3_M0|2", level.PlayerBoard.GetBoardHeroFormation());
+        game.Run("drag-seat 1 0 2 2");
+        game.StepUntil(() => hud.IsFightButtonShown, 60, "the fight button");
+        Assert.Equal("M0|3_M0|13", level.PlayerBoard.GetBoardHeroFormation());
+        Assert.True(level.tutorialSystem.IsFinish);
+
+        game.Click("BtnFight");
+        Assert.False(hud.blackGameView!.ActiveSelf);
+        game.StepUntilLog("=====End Level: isWin? True - level: 1", 60 * 90);
+        Assert.Equal(1, Profile.CurrentLevel);
+        Assert.Equal("M0|3_M0|13", Profile.AlliesFormations);
+    }
+
+    [Fact]
+    public void TheSecondLessonTeachesAMerge()
+    {
+        // the asset manager reports the archer's arrow preload at error level
+        using var game = GameHarness.Boot().ExpectError("=====Try cached");
+        Board(game);
+        Profile.CurrentLevel = 1;
+        var first = GameObject.FindFirstOfType<Level>();
+        Game.Instance!.RestartLevel();
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != first && l.CurrentState == Level.State.DragItem, 1200, "level 2");
+        var level = GameObject.FindFirstOfType<Level>()!;
+        Assert.Equal("R0|1_M0|13", level.PlayerBoard!.GetBoardHeroFormation());
+        Assert.True(Profile.InGameCurrency >= 260);
+
+        game.Click("BtnBuyG0");
+        game.StepUntilLog("Tutorial step: ShowHand Drag2", 120);
+        Assert.Equal("R0|1_M0|13_M0|15", level.PlayerBoard.GetBoardHeroFormation());
+        game.Run("drag-seat 2 2 4 2");
+        game.StepUntil(() => level.PlayerBoard.CountHero == 2, 120, "the merge");
+        Assert.Equal("R0|1_M1|15", level.PlayerBoard.GetBoardHeroFormation());
+        Assert.True(Profile.IsUnlocked("M1"));
+
+        game.Click("BtnFight");
+        game.StepUntilLog("=====End Level: isWin? True - level: 2", 60 * 90);
+        Assert.Equal("R0|1_M1|15", Profile.AlliesFormations);
+    }
+}
