@@ -1,4 +1,5 @@
 using Corvane.GameFramework;
+using Corvane.GameFramework.UI;
 using Engine;
 using Kolmaris;
 
@@ -53,10 +54,24 @@ public sealed partial class Game
         }
         var anchor = gameView?.GetAdUnitAnchor();
         if (anchor != null) gm?.SetAudioAdPos(anchor);
+        var quality = GameQualityOptions.Instance;
+        bool lowered = quality != null && quality.ApplyDownScaleQuality(true);
         await WaitLevelLoaded();
         await HideTransition();
         gm?.ShowBanner();
         isLoading = false;
+        if (lowered) OnQualityLowered(quality!);
+    }
+
+    /// <summary>The slow-frame-rate downscale: the warning once a run, effects by the new level every time.</summary>
+    void OnQualityLowered(GameQualityOptions quality)
+    {
+        if (!isShowDownscaleWarning)
+        {
+            PopUpManager.Instance?.ShowPopup("Warning", "We just lower your graphic for a better experience. You can always change it back in SETTING MENU.", null);
+            isShowDownscaleWarning = true;
+        }
+        GameMaster.Instance?.SetActiveEffect(quality.CurrentQualityLevel > GameQualityOptions.GameQualityLevel.Mid);
     }
 
     async Task LoadBonusScene(string sceneName)

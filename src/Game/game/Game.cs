@@ -34,6 +34,7 @@ public sealed partial class Game : PersistentSingleton<Game>
     bool isReachedMaxLevel;
     bool isLoading;
     int retryBonusCountDown;
+    bool isShowDownscaleWarning;
 
     public State CurrentState => state;
     public Base.Level? CurrentLevelObject => level;

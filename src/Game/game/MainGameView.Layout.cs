@@ -57,12 +57,17 @@ public partial class MainGameView
         bonus.GameObject.SetActive(false);
 
         var collection = Rect("BtnCollection", root.Transform).Place(new Vector2(1f, 0.8f), new Vector2(160, 160), new Vector2(-40, 0), new Vector2(1f, 0.5f));
-        AddRoundButton(collection, new Color(0.35f, 0.6f, 1f), "HEROES");
+        AddRoundButton(collection, new Color(0.35f, 0.6f, 1f), "HEROES").OnClick.AddListener(view.OnCardCollectionButtonPressed);
         view.btnCollection = collection.GameObject;
         collection.GameObject.SetActive(false);
 
         var setting = Rect("SettingBtn", root.Transform).Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(36, -60), new Vector2(0f, 1f));
-        AddRoundButton(setting, new Color(0.55f, 0.6f, 0.72f), "SET").OnClick.AddListener(() => Kolmaris.SettingsView.Open());
+        AddRoundButton(setting, new Color(0.55f, 0.6f, 0.72f), "SET").OnClick.AddListener(view.OnSettingButtonPressed);
+
+        var noAds = Rect("RemoveAdButton", root.Transform).Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(36, -200), new Vector2(0f, 1f));
+        AddRoundButton(noAds, new Color(0.9f, 0.3f, 0.35f), "NO ADS").OnClick.AddListener(view.RemoveAdButtonPressed);
+        view.removeAdButton = noAds.GameObject;
+        noAds.GameObject.SetActive(false);
         view.settingBtn = setting.GameObject;
         setting.GameObject.SetActive(false);
 

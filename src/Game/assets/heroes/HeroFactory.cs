@@ -211,6 +211,9 @@ public static class HeroFactory
     {
         switch (hero)
         {
+            case BonusBoss bonus:
+                bonus.hitTemplate = new GameObjectTemplate("BonusBossHit", () => EffectTemplates.BuildEffect(VFX.VFXGoldenBall));
+                break;
             case WideRangeBoss w:
                 w.ragingFX = SkillFx(rig, "RageFx", new Color(1f, 0.2f, 0.1f), EmitterShape.Circle, 1.0f);
                 w.startSkillFX = SkillFx(rig, "SkillFx", new Color(1f, 0.75f, 0.2f), EmitterShape.Hemisphere, 0.8f);

@@ -109,6 +109,6 @@ public class MeleeHero : MergeHero
         target.Attacked(damage);
         if (level == null) return;
         level.PlayMeleeHitSfx();
-        level.GetFreeVFX(target.Transform.Position, VFXType.ToString()).Forget("MeleeHero-HitTarget");
+        level.GetFreeVFX(target.Transform.Position, PoolNames.Of(VFXType)).Forget("MeleeHero-HitTarget");
     }
 }

@@ -4,18 +4,11 @@ namespace Kolmaris;
 
 public partial class MergeHero
 {
-    string lastTrigger = TRIGGER_IDLE;
     float animSpeed = DEFAULT_ANIM_SPEED;
 
-    /// <summary>The last trigger sent to the model (what it is asked to play).</summary>
-    public string LastTrigger => lastTrigger;
     public float AnimSpeed => animSpeed;
 
-    void Trigger(string name)
-    {
-        lastTrigger = name;
-        SendTrigger(name);
-    }
+    void Trigger(string name) => SendTrigger(name);
 
     void ResetTrigger(string name) => ClearTrigger(name);
 

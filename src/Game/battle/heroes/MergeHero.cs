@@ -96,15 +96,6 @@ public partial class MergeHero : LevelItem
         deathGeneration++;
     }
 
-    /// <summary>A pooled hero comes back alive and standing.</summary>
-    public void ResetForReuse()
-    {
-        heroState = HeroState.IDLE;
-        heroTarget = null;
-        blockHitNums = 0;
-        IsBoss = false;
-    }
-
     public void SetRowCol(int row, int col)
     {
         this.row = row;

@@ -53,7 +53,7 @@ public class MultipleSkillRanger : RangedHero
     async Task Volley(MergeHero[] targets)
     {
         if (level == null) return;
-        await level.GetFreeVFX(ArrowPosition, VFXSkillArrow.ToString());
+        await level.GetFreeVFX(ArrowPosition, PoolNames.Of(VFXSkillArrow));
         if (level == null) return;
         if (skillID < skillFX.Length) FxUtil.Restart(skillFX[skillID]);
         level.PlayRangerShotSfx(arrowType);

@@ -34,7 +34,7 @@ public class RangedHero : MergeHero
     async Task Shoot(MergeHero target)
     {
         if (level == null) return;
-        await level.GetFreeVFX(ArrowPosition, VFXArcheryType.ToString());
+        await level.GetFreeVFX(ArrowPosition, PoolNames.Of(VFXArcheryType));
         if (level == null) return;
         level.PlayRangerShotSfx(arrowType);
         SpawnArrowAt(arrowType, target, characterData?.ATK ?? atk, ARROW_FLY_HEIGHT, -1f, null);

@@ -60,7 +60,7 @@ public partial class Level
 
     public void AddLevelItem(LevelItem item) => AddItem(item);
 
-    public void PreloadArrow(RangerArrow arrowType) => AssetManager.Instance?.PreloadObjectTemplate(arrowType.ToString());
+    public void PreloadArrow(RangerArrow arrowType) => AssetManager.Instance?.PreloadObjectTemplate(PoolNames.Of(arrowType));
 
     public bool IsEffectActive => GameMaster.Instance?.IsActiveEffect ?? true;
 
@@ -87,7 +87,7 @@ public partial class Level
     public async Task SpawnArrow(RangerArrow arrowType, MergeHero attackHero, MergeHero targetHero, int atk, float up, float flyTimer, Func<float, float>? easingFunc)
     {
         if (!attackHero.IsAlive() || !targetHero.IsAlive()) return;
-        string name = arrowType.ToString();
+        string name = PoolNames.Of(arrowType);
         var arrow = await GetFreeItem<Arrow>(name);
         if (arrow == null) return;
         arrow.GameObject.Name = name;
@@ -104,7 +104,7 @@ public partial class Level
 
     public async Task SummonObject(SummonObjectType objType, Vector3 endPos, FactionSide summonSide, int atk)
     {
-        string name = objType.ToString();
+        string name = PoolNames.Of(objType);
         var drop = await GetFreeItem<DropObject>(name);
         if (drop == null || !this.IsAlive()) return;
         drop.GameObject.Name = name;

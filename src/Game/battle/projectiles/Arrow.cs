@@ -85,7 +85,7 @@ public class Arrow : LevelItem
             {
                 level.TriggerArrowHaptic();
                 level.PlayRangerHitSfx(VFXArrowType);
-                level.GetFreeVFX(target.Transform.Position, VFXArrowType.ToString()).Forget("Arrow-Hit");
+                level.GetFreeVFX(target.Transform.Position, PoolNames.Of(VFXArrowType)).Forget("Arrow-Hit");
             }
         }
         level?.DeactivePoolItem(GameObject);

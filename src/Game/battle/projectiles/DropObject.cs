@@ -69,7 +69,7 @@ public class DropObject : LevelItem, IContactHandler
         var lvl = level;
         var at = Transform.Position;
         lvl.DeactivePoolItem(GameObject);
-        await lvl.GetFreeVFX(at, explodeFX.ToString());
+        await lvl.GetFreeVFX(at, PoolNames.Of(explodeFX));
         foreach (var h in nearestHero.ToArray())
             if (h.IsAlive() && !h.IsDead) h.Attacked(atk);
         nearestHero.Clear();
