@@ -58,9 +58,6 @@ public partial class GameMaster
         RestartAdFrequencyClock();
     }
 
-    /// <summary>The ad pacing counts from the moment the database start-up ends.</summary>
-
-
     public async Task InitDatabase()
     {
         if (database != null) return;
