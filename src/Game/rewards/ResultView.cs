@@ -48,6 +48,7 @@ public sealed partial class ResultView : UIContent, IResultView
     public int FakeUserCoin => fakeUserCoin;
     public bool IsLocked => lockButtons;
     public bool IsLevelWin => isLevelWin;
+    public Level? Level => level;
 
     /// <summary>True once the win reward is paid and the claim offered.</summary>
     public bool IsRewardSetUp => rewardSetUp;
