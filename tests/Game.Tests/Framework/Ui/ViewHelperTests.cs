@@ -17,13 +17,18 @@ public class ViewHelperTests
         }
     }
 
-    static void RegisterContent(string key) => AssetRegistry.Register(new GameObjectTemplate(key, () =>
+    static void RegisterContent(string key)
     {
-        var go = new GameObject(key + "Content");
-        go.AddComponent<Engine.UI.RectTransform>();
-        go.AddComponent<Probe>();
-        return go;
-    }));
+        // the game's own layouts install on the registry's first use: that comes first, so the probe replaces them
+        AssetRegistry.Contains(key);
+        AssetRegistry.Register(new GameObjectTemplate(key, () =>
+        {
+            var go = new GameObject(key + "Content");
+            go.AddComponent<Engine.UI.RectTransform>();
+            go.AddComponent<Probe>();
+            return go;
+        }));
+    }
 
     static UIBehaviorBase Behavior(string view) => ViewHelper.GetGeneralView(view)!.GameObject.GetComponent<UIBehaviorBase>()!;
 
