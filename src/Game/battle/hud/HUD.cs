@@ -156,6 +156,7 @@ public partial class HUD : Component, ILevelHud
         SetInventoryButtonVisible(false);
         ShowButtonsGroup(false);
         SetActiveSpeedUpGroup(true);
+        level.PlayerBoard?.ActiveUnitIcon(false);
         level.StartFight();
         if ((Profile?.CurrentLevel ?? 0) <= 1) HideHands();
         ForceHideAllHands();

@@ -35,21 +35,22 @@ public static class HudButtons
         b.cost.AutoShrink = true;
         b.priceGroup = price.GameObject;
 
-        var video = Rect("VideoGroup", rt.Transform, new Vector2(0.5f, 0f), new Vector2(270, 76), new Vector2(0, 16), new Vector2(0.5f, 0f));
-        b.videoBg = Fill(Rect("Back", video.Transform).Stretch(), Color.FromHex("#FFD23A"), UiSprites.Button);
+        // the video offer: a yellow strip with the play mark where the price was, and a "x2" badge on the corner
+        var video = Rect("VideoGroup", rt.Transform).Stretch();
+        var strip = Rect("Strip", video.Transform, new Vector2(0.5f, 0f), new Vector2(270, 76), new Vector2(0, 16), new Vector2(0.5f, 0f));
+        b.videoBg = Fill(strip, Color.FromHex("#FFD23A"), UiSprites.Button);
         b.videoBg.RaycastTarget = false;
-        var mark = Fill(Rect("Video", video.Transform, new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(10, 0), new Vector2(0f, 0.5f)), Color.White, HudSprites.Video);
+        var mark = Fill(Rect("Video", strip.Transform, new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(12, 0), new Vector2(0f, 0.5f)), Color.White, HudSprites.Video);
         mark.RaycastTarget = false;
-        var free = Label("Free", video.Transform, "FREE", 46, Color.White, 5);
-        free.RectTransform.Stretch(84, 4, 8, 4);
+        var free = Label("Free", strip.Transform, "FREE", 46, Color.White, 5);
+        free.RectTransform.Stretch(90, 4, 10, 4);
         free.Wrap = false;
         free.AutoShrink = true;
-        var plus2 = Rect("Plus2", rt.Transform, new Vector2(1f, 1f), new Vector2(96, 70), new Vector2(-4, -8), new Vector2(1f, 1f));
+        var plus2 = Rect("Plus2", video.Transform, new Vector2(1f, 1f), new Vector2(92, 66), new Vector2(-2, -6), new Vector2(1f, 1f));
         b.imgBgPlus2 = Fill(plus2, UiPalette.Red, UiSprites.Button);
         b.imgBgPlus2.RaycastTarget = false;
         var plusLabel = Label("Label", plus2.Transform, "x2", 44, Color.White, 4);
         plusLabel.RectTransform.Stretch();
-        plus2.Transform.SetParent(video.Transform);
         video.GameObject.SetActive(false);
         b.videoGroup = video.GameObject;
 

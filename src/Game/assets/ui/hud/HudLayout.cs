@@ -44,7 +44,7 @@ public static class HudLayout
 
     static void BuildCash(RectTransform root)
     {
-        var pill = Rect("CashHUD", root.Transform, new Vector2(1f, 1f), new Vector2(300, 96), new Vector2(-28, -300), new Vector2(1f, 1f));
+        var pill = Rect("CashHUD", root.Transform, new Vector2(1f, 1f), new Vector2(270, 96), new Vector2(-28, -48), new Vector2(1f, 1f));
         Fill(Rect("Back", pill.Transform).Stretch(), Pill, UiSprites.Button).RaycastTarget = false;
         var coin = Rect("Coin", pill.Transform, new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(-18, 0), new Vector2(0f, 0.5f));
         Fill(coin, Color.White, UiSprites.Coin).RaycastTarget = false;
