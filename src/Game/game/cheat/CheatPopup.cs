@@ -93,7 +93,7 @@ public sealed class CheatPopup : Component
                 return;
             case "spawn":
                 if (arg.Length == 0) return;
-                if (level is IBoardHeroSpawner spawner && level.IsAlive()) spawner.AddHeroToGameboard(arg, false);
+                if (level is Level merge && merge.IsAlive()) merge.AddHeroToGameboard(arg, false).Forget("CheatPopup-spawn");
                 else ShowError(LEVEL_IS_NULL);
                 return;
             case "fps":
