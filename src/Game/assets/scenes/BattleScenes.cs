@@ -10,7 +10,7 @@ public static class BattleScenes
     {
         SceneManager.Register(Game.MAIN_SCENE, BuildMainGame);
         SceneManager.Register(Game.BONUS_SCENE, BuildBonusGame);
-        SceneManager.Register(Game.MINI_GAME_SCENE, BuildDrovaneScene);
+        MiniGameDrovanes.MiniGameScene.Register();
         BattleScriptSteps.Register();
         HudScriptSteps.Register();
     }
@@ -28,16 +28,6 @@ public static class BattleScenes
     {
         var root = new GameObject("BonusField");
         BattleField.Build(root);
-    }
-
-    static void BuildDrovaneScene(Scene scene)
-    {
-        var root = new GameObject("DrovaneScene");
-        var cam = new GameObject("Camera", root.Transform).AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -12);
-        cam.SkyTopColor = new Color(0.3f, 0.5f, 0.8f);
-        cam.BackgroundColor = new Color(0.75f, 0.85f, 0.95f);
-        new GameObject("Light", root.Transform).AddComponent<Light>().Transform.Rotation = MathUtil.LookRotation(new Vector3(0.3f, -0.6f, 1f), Vector3.UnitY);
     }
 
     public static void Wire(Level level, BattleField.Parts parts)

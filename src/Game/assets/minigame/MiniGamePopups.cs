@@ -1,0 +1,203 @@
+using System.Numerics;
+using Corvane.GameFramework;
+using Engine;
+using Engine.UI;
+using Engine.Views;
+using Kolmaris;
+
+namespace MiniGameDrovanes;
+
+/// <summary>The layouts of the mini-game's four pop-ups, in the game's panel-and-big-button look.</summary>
+public static class MiniGamePopups
+{
+    public static void Install()
+    {
+        Add(UINameConstants.MiniGameResultPopup, BuildResult);
+        Add(UINameConstants.MiniGameRecommentPopup, BuildRecommend);
+        Add(UINameConstants.MiniGameNoKeyPopup, BuildNoKey);
+        Add(UINameConstants.MiniGameQuitPopup, BuildQuit);
+    }
+
+    static void Add(string name, Func<GameObject> build)
+    {
+        if (!ViewLayouts.Has(name)) ViewLayouts.Register(name, new GameObjectTemplate(name, build));
+    }
+
+    /// <summary>A pop-up root with its dimming and a titled panel; only its own buttons close it.</summary>
+    static (Popup Popup, RectTransform Panel) Frame(string name, Vector2 size, string title, Color header)
+    {
+        var root = UiFactory.Root(name).Stretch();
+        var popup = root.GameObject.AddComponent<Popup>();
+        popup.SetHideFlags(false, false, false, false);
+        var body = UiFactory.Rect("Body", root.Transform).Stretch();
+        popup.SetBody(body.GameObject);
+        popup.Overlay = UiFactory.Fill(UiFactory.Rect("Overlay", body.Transform).Stretch(), Color.White, UiSprites.DimOverlay);
+        var panel = UiFactory.Panel("Container", body.Transform, size, UiPalette.Cream, new Vector2(0, 20));
+        popup.Container = panel;
+        var bar = UiFactory.Rect("Header", panel.Transform, new Vector2(0.5f, 1f), new Vector2(size.X - 120, 150), new Vector2(0, 30), new Vector2(0.5f, 0.5f));
+        UiFactory.Fill(bar, header, UiSprites.Button);
+        var t = UiFactory.Label("Title", bar.Transform, title, 70, Color.White, outline: 6);
+        t.RectTransform.Stretch(24, 22, 24, 6);
+        t.AutoShrink = true;
+        t.Wrap = false;
+        return (popup, panel);
+    }
+
+    static Text Message(Transform parent, string text, Vector2 anchor, Vector2 size, Vector2 position, float fontSize = 50)
+    {
+        var m = UiFactory.Label("Message", parent, text, fontSize, UiPalette.Ink);
+        m.RectTransform.Place(anchor, size, position);
+        m.LineSpacing = 1.2f;
+        return m;
+    }
+
+    static Button Button(string name, Transform parent, Vector2 size, Color color, string label, Vector2 position, Action onClick, Vector2? anchor = null)
+    {
+        var b = UiFactory.BigButton(name, parent, size, color, label, position, anchor ?? new Vector2(0.5f, 0f));
+        b.OnClick.AddListener(onClick);
+        return b;
+    }
+
+    static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var img = UiFactory.Fill(UiFactory.Rect(name, parent, anchor, size, position), Color.White, sprite);
+        img.RaycastTarget = false;
+        img.PreserveAspect = true;
+        return img;
+    }
+
+    static GameObject BuildResult()
+    {
+        var (popup, panel) = Frame(UINameConstants.MiniGameResultPopup, new Vector2(940, 1180), "RESCUED!", UiPalette.Header);
+        var result = popup.GameObject.AddComponent<MiniGameResult>();
+        result.uiPopup = popup;
+        var title = panel.Transform.Children.First(c => c.GameObject.Name == "Header").GameObject.GetComponentInChildren<Text>()!;
+
+        // the coin counter at the top right of the screen, where the flying coins land
+        var counter = UiFactory.Rect("CoinCounter", popup.Body.Transform, new Vector2(1f, 1f), new Vector2(330, 100), new Vector2(-200, -90));
+        var counterBack = UiFactory.Fill(counter, UiPalette.Toast, UiSprites.Button);
+        counterBack.RaycastTarget = false;
+        var coinIcon = UiFactory.Rect("CoinIcon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), new Vector2(10, 4));
+        UiFactory.Fill(coinIcon, Color.White, UiSprites.Coin).RaycastTarget = false;
+        result.hudCoinIcon = coinIcon;
+        var coins = UiFactory.Label("HudCoins", counter.Transform, "0", 56, Color.White, outline: 5);
+        coins.RectTransform.Stretch(110, 6, 20, 6);
+        result.hudCoins = coins;
+
+        var win = UiFactory.Rect("WinPanel", panel.Transform).Stretch();
+        result.winPopup = win.GameObject;
+        Message(win.Transform, "The princess is safe!", new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -150), 54);
+        var earned = UiFactory.Label("CashEarned", win.Transform, "", 96, UiPalette.Gold, outline: 7);
+        earned.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800, 130), new Vector2(0, -270));
+        result.cashEarnedText = earned;
+
+        var wheelRow = UiFactory.Rect("Wheel", win.Transform, new Vector2(0.5f, 0.5f), new Vector2(816, 130), new Vector2(0, 40));
+        UiFactory.Fill(wheelRow, UiPalette.CreamShade, UiSprites.Button).RaycastTarget = false;
+        var wheel = wheelRow.GameObject.AddComponent<AutoSpinWheel>();
+        wheel.speed = 0.45f;
+        result.wheel = wheel;
+        result.wheelWidth = 800;
+        var colors = new[] { UiPalette.Red, UiPalette.Orange, UiPalette.Blue, UiPalette.Green };
+        for (int i = 0; i < result.multipliersValue.Length; i++)
+        {
+            var seg = UiFactory.Rect("Segment" + i, wheelRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(94, 110), new Vector2(-350 + i * 100, 0));
+            UiFactory.Fill(seg, colors[result.multipliersValue[i] % colors.Length], UiSprites.Button).RaycastTarget = false;
+            var label = UiFactory.Label("Multiplier" + i, seg.Transform, "", 44, Color.White, outline: 4);
+            label.RectTransform.Stretch();
+            label.Wrap = false;
+            result.multipliers.Add(label);
+        }
+        var pointer = UiFactory.Rect("Pointer", wheelRow.Transform, new Vector2(0.5f, 1f), new Vector2(44, 60), new Vector2(0, 12), new Vector2(0.5f, 0f));
+        var arrow = UiFactory.Fill(pointer, UiPalette.Ink, UiSprites.Circle);
+        arrow.RaycastTarget = false;
+        result.wheelPointer = pointer;
+
+        var claim = Button("BtnClaimVideo", win.Transform, new Vector2(620, 170), UiPalette.Green, "", new Vector2(0, 300), result.OnRVButtonPressed);
+        var claimLabel = claim.GameObject.GetComponentInChildren<Text>()!;
+        claimLabel.RectTransform.Stretch(110, 14, 24, 4);
+        result.rewardedVideoAmount = claimLabel;
+        Icon("Video", claim.Transform, MiniGameIcons.Video, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 4));
+        var noThanks = Button("BtnNoThanks", win.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 130), result.OnNoThanksBtnPressed);
+        noThanks.GameObject.SetActive(false);
+        result.btnNoThanks = noThanks.GameObject;
+
+        var lose = UiFactory.Rect("LosePanel", panel.Transform).Stretch();
+        result.losePopup = lose.GameObject;
+        Message(lose.Transform, "Oh no! The rescue failed.\nTry it again, it's free.", new Vector2(0.5f, 0.5f), new Vector2(800, 260), new Vector2(0, 130), 56);
+        Button("BtnRetry", lose.Transform, new Vector2(520, 170), UiPalette.Green, "RETRY", new Vector2(0, 200), result.OnRetryFree);
+        lose.GameObject.SetActive(false);
+        win.GameObject.SetActive(false);
+        // the title follows the panel that shows
+        result.titleText = title;
+        return popup.GameObject;
+    }
+
+    static GameObject BuildRecommend()
+    {
+        var (popup, panel) = Frame(UINameConstants.MiniGameRecommentPopup, new Vector2(920, 1040), "RESCUE MISSION", UiPalette.Blue);
+        var content = popup.GameObject.AddComponent<MiniGameRecommentPopup>();
+        content.uiPopup = popup;
+        Message(panel.Transform, "Pull the pins in the right order\nand lead the hero to the princess!", new Vector2(0.5f, 1f), new Vector2(800, 170), new Vector2(0, -200));
+        content.panelTimer = KeyPanel(panel.Transform, new Vector2(0, 40));
+        Button("BtnPlay", panel.Transform, new Vector2(520, 170), UiPalette.Green, "PLAY", new Vector2(0, 290), content.OnPlayBtnPressed);
+        Button("BtnNoThanks", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 120), content.OnNoThanksBtnPressed);
+        var addKey = Button("BtnAddKey", panel.Transform, new Vector2(200, 90), UiPalette.Red, "+1 KEY", new Vector2(-330, 130), content.AddKeyBtnPressed);
+        content.addKeyBtn = addKey.GameObject;
+        return popup.GameObject;
+    }
+
+    /// <summary>The key panel: the keys out of the cap, a bar, and the countdown to the next key below the cap.</summary>
+    public static PanelTimer KeyPanel(Transform parent, Vector2 position)
+    {
+        var block = UiFactory.Rect("KeyPanel", parent, new Vector2(0.5f, 0.5f), new Vector2(760, 250), position);
+        UiFactory.Fill(block, UiPalette.CreamShade, UiSprites.RoundedPanel).RaycastTarget = false;
+        var timer = block.GameObject.AddComponent<PanelTimer>();
+        Icon("KeyIcon", block.Transform, MiniGameIcons.Key, new Vector2(0f, 0.5f), new Vector2(150, 150), new Vector2(100, 30));
+        var keys = UiFactory.Label("NumKeys", block.Transform, "", 80, UiPalette.Gold, outline: 6);
+        keys.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(220, 110), new Vector2(290, 40));
+        timer.numKeys = keys;
+
+        var track = UiFactory.Rect("KeyBar", block.Transform, new Vector2(0.5f, 0f), new Vector2(640, 36), new Vector2(0, 40));
+        UiFactory.Fill(track, UiPalette.Track, UiSprites.Button).RaycastTarget = false;
+        var fill = UiFactory.Rect("Fill", track.Transform).Stretch(4, 4, 4, 4);
+        UiFactory.Fill(fill, UiPalette.Gold, UiSprites.Button).RaycastTarget = false;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.Interactable = false;
+        timer.slider = slider;
+
+        var countdown = UiFactory.Rect("CountDown", block.Transform, new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-190, 40));
+        var caption = UiFactory.Label("NextKey", countdown.Transform, "Next key in", 38, UiPalette.Ink);
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(330, 50), new Vector2(0, -25));
+        var time = UiFactory.Label("Timer", countdown.Transform, "", 60, Color.White, outline: 5);
+        time.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(330, 76), new Vector2(0, 38));
+        timer.countDownBlock = countdown.GameObject;
+        timer.timerText = time;
+        return timer;
+    }
+
+    static GameObject BuildNoKey()
+    {
+        var (popup, panel) = Frame(UINameConstants.MiniGameNoKeyPopup, new Vector2(900, 900), "OUT OF KEYS", UiPalette.Header);
+        var content = popup.GameObject.AddComponent<MiniGameNoKeyView>();
+        content.uiPopup = popup;
+        Icon("KeyIcon", panel.Transform, MiniGameIcons.Key, new Vector2(0.5f, 1f), new Vector2(220, 220), new Vector2(0, -250));
+        Message(panel.Transform, "Watch a video to get a key\nand play right away.", new Vector2(0.5f, 0.5f), new Vector2(780, 160), new Vector2(0, 10));
+        var get = Button("BtnGetKey", panel.Transform, new Vector2(560, 170), UiPalette.Green, "GET KEY", new Vector2(0, 280), content.OnRewardBtnPressed);
+        get.GameObject.GetComponentInChildren<Text>()!.RectTransform.Stretch(110, 14, 24, 4);
+        Icon("Video", get.Transform, MiniGameIcons.Video, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 4));
+        Button("BtnBack", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "Not now", new Vector2(0, 115), content.OnBackBtnPressed);
+        return popup.GameObject;
+    }
+
+    static GameObject BuildQuit()
+    {
+        var (popup, panel) = Frame(UINameConstants.MiniGameQuitPopup, new Vector2(880, 720), "LEAVE LEVEL?", UiPalette.Red);
+        var content = popup.GameObject.AddComponent<MiniGameQuitPopup>();
+        content.uiPopup = popup;
+        Message(panel.Transform, "Leaving now costs one key.", new Vector2(0.5f, 0.5f), new Vector2(760, 160), new Vector2(0, 60), 54);
+        Button("BtnQuitYes", panel.Transform, new Vector2(330, 160), UiPalette.Red, "LEAVE", new Vector2(-190, 130), content.OnYesBtnPressed);
+        Button("BtnQuitNo", panel.Transform, new Vector2(330, 160), UiPalette.Green, "STAY", new Vector2(190, 130), content.OnNoBtnPressed);
+        return popup.GameObject;
+    }
+}

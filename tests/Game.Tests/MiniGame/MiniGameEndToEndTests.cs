@@ -1,0 +1,48 @@
+using Corvane.GameFramework;
+using Engine;
+using Engine.Views;
+using Kolmaris.Tests.Harness;
+using MiniGameDrovanes;
+
+namespace Kolmaris.Tests.MiniGame;
+
+public class MiniGameEndToEndTests
+{
+    static void WaitForBoard(GameHarness game)
+        => game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first level's board");
+
+    static MiniGameLevel EnterFromMainGame(GameHarness game)
+    {
+        WaitForBoard(game);
+        // what the HUD's mini-game button does
+        Popups.Enqueue(UINameConstants.MiniGameRecommentPopup);
+        game.Click("BtnPlay");
+        game.StepUntil(() => MiniGameLevel.Instance?.GetState() == LevelState.Playing && !SceneManager.IsLoading, 600, "the rescue level");
+        return MiniGameLevel.Instance!;
+    }
+
+    [Fact]
+    public void AKeyWinsTheFirstRescueAndTheGameReturnsToTheMainLevel()
+    {
+        using var game = GameHarness.Boot(seed: 1);
+        var profile = GameMaster.Instance!.GetUserProfile();
+        var level = EnterFromMainGame(game);
+        Assert.Equal(Game.MINI_GAME_SCENE, SceneManager.ActiveScene.Name);
+        Assert.Equal("LEVEL 1", level.levelText!.Value);
+        int gold = profile.InGameCurrency;
+
+        game.Run("pull-pin 1");
+        game.StepUntil(() => level.GetState() == LevelState.Win, 600, "the rescue");
+        Assert.Equal(1, profile.MiniGameLevel);
+        Assert.Equal(2, profile.KeyMiniGame);
+
+        game.Click("BtnNoThanks");
+        Assert.True(profile.InGameCurrency > gold, "the win reward is paid with the result");
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.MiniGameRecommentPopup), 120, "the invitation to the next rescue");
+        game.Click("BtnNoThanks");
+        WaitForBoard(game);
+        Assert.Equal(Game.MAIN_SCENE, SceneManager.ActiveScene.Name);
+        Assert.Equal(2, profile.KeyMiniGame);
+        Assert.True(game.LogContains("MiniGameLevel: back to the main game"));
+    }
+}
