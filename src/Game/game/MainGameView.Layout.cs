@@ -56,7 +56,7 @@ public partial class MainGameView
         view.bonusGroup = bonus.GameObject;
         bonus.GameObject.SetActive(false);
 
-        var collection = Rect("BtnCollection", root.Transform).Place(new Vector2(1f, 0.8f), new Vector2(160, 160), new Vector2(-40, 0), new Vector2(1f, 0.5f));
+        var collection = Rect("BtnCollection", root.Transform).Place(new Vector2(1f, 0.74f), new Vector2(160, 160), new Vector2(-40, 0), new Vector2(1f, 0.5f));
         AddRoundButton(collection, new Color(0.35f, 0.6f, 1f), "HEROES").OnClick.AddListener(view.OnCardCollectionButtonPressed);
         view.btnCollection = collection.GameObject;
         collection.GameObject.SetActive(false);

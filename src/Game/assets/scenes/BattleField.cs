@@ -9,8 +9,8 @@ public static class BattleField
 {
     public static readonly Vector3 MergeCameraPosition = new(0, 21f, -22f);
     public static readonly Vector3 MergeCameraTarget = new(0, 0, -2.5f);
-    public static readonly Vector3 FightCameraPosition = new(0, 15f, -18.5f);
-    public static readonly Vector3 FightCameraTarget = new(0, 0, -0.5f);
+    public static readonly Vector3 FightCameraPosition = new(0, 17f, -16f);
+    public static readonly Vector3 FightCameraTarget = new(0, 0, 0.5f);
 
     public sealed class Parts
     {

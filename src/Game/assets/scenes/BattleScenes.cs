@@ -12,6 +12,7 @@ public static class BattleScenes
         SceneManager.Register(Game.BONUS_SCENE, BuildBonusGame);
         MiniGameDrovanes.MiniGameScene.Register();
         BattleScriptSteps.Register();
+        BossWarningLayout.Register();
         HudScriptSteps.Register();
     }
 
