@@ -9,8 +9,6 @@ public partial class HUD
 
     bool purchasing;
 
-    public bool IsPurchasing => purchasing;
-
     /// <summary>A tap on a buy button: gold when the player has it, else two heroes for a rewarded video.</summary>
     public void OnPurchaseHero(PurchaseHeroButton button)
     {

@@ -24,12 +24,7 @@ public partial class HUD
     RoutineHandle? scrollStorageRoutine;
     int refreshRequest;
 
-    public IReadOnlyList<StorageItem> StorageItems => storageItems;
-
     public bool IsInventoryButtonShown => inventoryBtn != null && inventoryBtn.GameObject.ActiveInHierarchy;
-
-    /// <summary>The scroll target of the last refresh, after its two end-of-frame steps.</summary>
-    public float LastScrollTarget { get; private set; }
 
     public void CheckEnableStorage()
     {
@@ -198,7 +193,6 @@ public partial class HUD
         if (capacity >= slots && purchaseSlot != null) purchaseSlot.Transform.SetAsLastSibling();
         await GameTask.EndOfFrame(DestroyToken);
         if (request != refreshRequest) return;
-        LastScrollTarget = scrollTarget;
         ScrollStorageTo(scrollTarget);
     }
 

@@ -189,7 +189,8 @@ public partial class HUD : Component, ILevelHud
 
     public void OnMiniGameBtnPressed()
     {
-        Popups.Enqueue(UINameConstants.MiniGameRecommentPopup);
+        // the rescue pop-up comes with the mini-game; until the game ships it the tap only clears the badge
+        if (ViewLayouts.Has(UINameConstants.MiniGameRecommentPopup)) Popups.Enqueue(UINameConstants.MiniGameRecommentPopup);
         miniGameBtn?.OffNotification();
         level?.LogMiniGameTapBtn();
     }

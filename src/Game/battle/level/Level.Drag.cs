@@ -12,7 +12,7 @@ public partial class Level
         return locked;
     }
 
-    public bool IsPointerOverUI() => EventSystem.IsPointerOverUI(0);
+    public bool IsPointerOverUI() => InputWrapper.IsPointerOverUIElement(0);
 
     /// <summary>A hero of the player's board is picked up.</summary>
     public void SelectMergeItem(MergeHero hero)
