@@ -152,8 +152,12 @@ public sealed partial class ResultView : UIContent, IResultView
         if (freeVideoAmount != null) freeVideoAmount.Value = text;
     }
 
+    /// <summary>Each win brings the rescue game's invitation one level nearer; at 0 the level shows it.</summary>
     public void CalNumLevelNeedPlayToShowMiniGameRecommentPopup()
     {
+        if (!isLevelWin) return;
+        var keys = MiniGameDrovanes.MiniGameKeyReward.Instance;
+        if (keys != null && keys.numLevelNeedPlayToShowMiniGameRecomment > 0) keys.numLevelNeedPlayToShowMiniGameRecomment--;
     }
 
     public override void OnHideView()

@@ -93,6 +93,21 @@ public sealed class ResultViewTests
         Assert.Equal(f.StartGold, f.Gold);
     }
 
+    [Theory]
+    [InlineData(true, 2, 1)]
+    [InlineData(true, 1, 0)]
+    [InlineData(true, 0, 0)]
+    [InlineData(true, -1, -1)]
+    [InlineData(false, 1, 1)]
+    public void OnlyAWinCountsDownToTheRescueGamesInvitation(bool win, int before, int after)
+    {
+        using var f = new ResultFixture();
+        var keys = Kolmaris.Tests.Services.ServiceFixture.Make<MiniGameDrovanes.MiniGameKeyReward>();
+        keys.numLevelNeedPlayToShowMiniGameRecomment = before;
+        f.Show(win, winReward: 10, fightGold: 10).CalNumLevelNeedPlayToShowMiniGameRecommentPopup();
+        Assert.Equal(after, keys.numLevelNeedPlayToShowMiniGameRecomment);
+    }
+
     static int Events(ResultFixture f, string name, string where, int multiplier)
         => f.F.Events().Count(e => e.Name == name
             && e.Params.GetProperty("reward_ads_where").GetString() == where
