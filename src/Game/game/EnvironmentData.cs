@@ -1,3 +1,4 @@
+using Corvane.GameFramework;
 using Engine;
 
 namespace Kolmaris;
@@ -19,11 +20,10 @@ public sealed class EnvironmentData
     public Color SkyHorizon { get; init; } = new(0.75f, 0.85f, 0.95f);
 
     /// <summary>Colour changes per level material, in the loader's material order.</summary>
-    public IReadOnlyList<IReadOnlyList<(string Param, Color Value)>> materialData { get; init; } = Array.Empty<IReadOnlyList<(string, Color)>>();
+    public MaterialInfo[] materialData { get; init; } = Array.Empty<MaterialInfo>();
 
     public void InitMaterials(IReadOnlyList<Material> materials)
     {
-        for (int k = 0; k < materialData.Count && k < materials.Count; k++)
-            foreach (var (param, value) in materialData[k]) materials[k].SetColor(param, value);
+        for (int k = 0; k < materialData.Length && k < materials.Count; k++) materialData[k].UpdateColor(materials[k]);
     }
 }

@@ -39,16 +39,13 @@ public static class EnvironmentLooks
             {
                 SkyTop = l.SkyTop,
                 SkyHorizon = l.SkyHorizon,
-                materialData = new[]
-                {
-                    new[] { (Material.COLOR, l.Ground) },
-                    new[] { (Material.COLOR, l.TileA) },
-                    new[] { (Material.COLOR, l.TileB) },
-                },
+                materialData = new[] { Recolour(l.Ground), Recolour(l.TileA), Recolour(l.TileB) },
             };
             if (!AssetRegistry.Contains(EnvManager.PREFIX + key)) AssetRegistry.Register(EnvManager.PREFIX + key, () => data);
         }
     }
+
+    static MaterialInfo Recolour(Color c) => new() { valueChanges = new[] { new ColorInfo(Material.COLOR, c) } };
 
     static GameObject BuildScenery(Look look)
     {
