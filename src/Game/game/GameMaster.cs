@@ -78,7 +78,16 @@ public partial class GameMaster : PersistentSingleton<GameMaster>
         LoadUserProfile();
         TrackFirstOpen();
         SaveUserProfile();
+        ArmMiniGameRecommendation();
         InitializeServiceLinks();
+    }
+
+    /// <summary>A player already past the mini-game's unlock is offered it after the first level of the run.</summary>
+    void ArmMiniGameRecommendation()
+    {
+        if (CurrentLevel < _gameParams.LevelUnlockMiniGame) return;
+        var keys = MiniGameDrovanes.MiniGameKeyReward.Instance;
+        if (keys != null) keys.numLevelNeedPlayToShowMiniGameRecomment = 1;
     }
 
     /// <summary>Remote "StorageLevel" and "GameParams" (the ad settings are read with them).</summary>

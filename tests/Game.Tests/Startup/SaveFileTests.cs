@@ -33,6 +33,18 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(Log.Contains("[LoadUserProfile]"));
     }
 
+    [Theory]
+    [InlineData(9, -1)]
+    [InlineData(10, 1)]
+    public void APlayerPastTheMiniGameUnlockIsOfferedItAfterOneLevel(int level, int levelsNeeded)
+    {
+        run.Boot();
+        run.Master.GetUserProfile().CurrentLevel = level;
+        run.Relaunch();
+        run.Boot();
+        Assert.Equal(levelsNeeded, MiniGameDrovanes.MiniGameKeyReward.Instance!.numLevelNeedPlayToShowMiniGameRecomment);
+    }
+
     [Fact]
     public void LostEncodeSaveStillReadsTheEncryptedProfile()
     {

@@ -47,6 +47,7 @@ public static class StartupScenes
         Child<InAppReview>(root, "InAppReview");
         Child<NewVersionChecker>(root, "NewVersionChecker");
         RewardsStartup.AddServices(root);
+        Child<MiniGameDrovanes.MiniGameKeyReward>(root, "MiniGameKeyReward");
         var boot = Child<Boot>(root, "Boot");
         boot.mainGame = Child<Game>(root, "Game");
     }
