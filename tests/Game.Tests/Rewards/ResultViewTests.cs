@@ -146,6 +146,18 @@ public sealed class ResultViewTests
     }
 
     [Fact]
+    public void AClaimPressedBeforeTheDeclineShowsKeepsTheDeclineAwayAfterTheAd()
+    {
+        using var f = new ResultFixture(profileLevel: 2);
+        f.Show(win: true, winReward: 20, fightGold: 10);
+        f.Click("BtnClaimRV");
+        Assert.True(ScreenOverlay.IsShowing);
+        Assert.True(f.F.StepUntil(() => !ScreenOverlay.IsShowing, 900));
+        f.F.StepSeconds(1);
+        Assert.False(ResultFixture.Shown("BtnNoThanks"));
+    }
+
+    [Fact]
     public void AFailedAdPaysNothingAndGivesBackTheTurningWheelAndBothChoices()
     {
         using var f = new ResultFixture(NoAds, profileLevel: 3);
