@@ -17,6 +17,7 @@ public static class GameEntry
         SceneManager.SceneLoaded += scene => Log.Info("Scene loaded: " + scene.Name);
         BattleScenes.Register();
         StartupScenes.Register();
+        MenuScriptSteps.Register();
         SceneManager.LoadScene(StartupScenes.FirstScene).Forget("GameEntry-LoadScene");
     }
 }

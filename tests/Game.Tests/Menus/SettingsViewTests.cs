@@ -93,4 +93,15 @@ public sealed class SettingsViewTests
         Assert.Equal(effects, RenderSettings.Shadows);
         Assert.Equal(expected, GameMaster.Instance.GetUserProfile().SavedQualityLevel);
     }
+
+    [Theory]
+    [InlineData("settings", "Settings")]
+    [InlineData("noads", "NoAdsOffer")]
+    [InlineData("cheat", "Cheat")]
+    public void AScriptOpensEachMenu(string which, string popup)
+    {
+        using var game = MenuGame.Boot();
+        game.Run("open-menu " + which + "\nwait-view " + popup);
+        Assert.True(Popups.IsVisible(popup));
+    }
 }

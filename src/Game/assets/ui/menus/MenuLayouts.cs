@@ -55,18 +55,18 @@ public static class MenuLayouts
 
     static GameObject BuildSettings()
     {
-        var (popup, panel) = Shell(UINameConstants.PopupSettings, "SETTINGS", new Vector2(920, 1380), new Vector2(0, 20));
+        var (popup, panel) = Shell(UINameConstants.PopupSettings, "SETTINGS", new Vector2(920, 1240), new Vector2(0, 0));
         var view = panel.GameObject.AddComponent<SettingsView>();
         // closing goes through the view, so a changed quality is applied once
         popup.SetHideFlags(backButton: true, clickAnywhere: false, clickContainer: false, clickOverlay: true);
         CloseButton("BtnCloseSettings", panel, view.OnCloseView);
 
-        view.btnMusic = Switch("BtnMusic", panel, "MUSIC", UiPalette.Blue, new Vector2(-205, 380), view.OnClick_ButtonMusic);
-        view.btnSfx = Switch("BtnSfx", panel, "SOUND", UiPalette.Orange, new Vector2(205, 380), view.OnClick_ButtonSfx);
-        view.btnVibrate = Switch("BtnVibrate", panel, "VIBRATE", Purple, new Vector2(-205, 90), view.OnClick_ButtonVibrate);
-        view.btnNoti = Switch("BtnNoti", panel, "ALERTS", UiPalette.Green, new Vector2(205, 90), view.OnClick_ButtonNoti);
+        view.btnMusic = Switch("BtnMusic", panel, "MUSIC", UiPalette.Blue, new Vector2(-205, 330), view.OnClick_ButtonMusic);
+        view.btnSfx = Switch("BtnSfx", panel, "SOUND", UiPalette.Orange, new Vector2(205, 330), view.OnClick_ButtonSfx);
+        view.btnVibrate = Switch("BtnVibrate", panel, "VIBRATE", Purple, new Vector2(-205, 50), view.OnClick_ButtonVibrate);
+        view.btnNoti = Switch("BtnNoti", panel, "ALERTS", UiPalette.Green, new Vector2(205, 50), view.OnClick_ButtonNoti);
 
-        var group = UiFactory.Rect("GraphicsGroup", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(780, 150), new Vector2(0, -150));
+        var group = UiFactory.Rect("GraphicsGroup", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(780, 150), new Vector2(0, -190));
         UiFactory.Fill(group, UiPalette.CreamShade, UiSprites.RoundedPanel);
         var label = UiFactory.Label("GraphicsLabel", group.Transform, "GRAPHICS", 50, UiPalette.Ink);
         label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(300, 100), new Vector2(40, 0), new Vector2(0f, 0.5f));
@@ -81,7 +81,7 @@ public static class MenuLayouts
             ("BtnTerms", "TERMS", view.OnClick_TermsButton, 260f),
         };
         foreach (var (name, text, onClick, x) in links)
-            UiFactory.BigButton(name, panel.Transform, new Vector2(240, 110), UiPalette.Gold, text, new Vector2(x, -330)).OnClick.AddListener(onClick);
+            UiFactory.BigButton(name, panel.Transform, new Vector2(240, 110), UiPalette.Gold, text, new Vector2(x, -350)).OnClick.AddListener(onClick);
 
         var restore = UiFactory.BigButton("BtnRestore", panel.Transform, new Vector2(500, 110), UiPalette.Blue, "RESTORE PURCHASES", new Vector2(0, -470));
         restore.OnClick.AddListener(view.OnClick_RestoreButton);
@@ -98,7 +98,7 @@ public static class MenuLayouts
     {
         var button = UiFactory.BigButton(name, panel.Transform, new Vector2(360, 250), color, caption, position);
         var label = button.GameObject.GetComponentInChildren<Text>()!;
-        label.RectTransform.Stretch(20, 20, 20, 110);
+        label.RectTransform.Stretch(20, 110, 20, 24);
         label.FontSize = 64;
         var toggle = button.GameObject.AddComponent<ToggleButton>();
         toggle.buttonImg = button.TargetGraphic as Image;
@@ -114,8 +114,6 @@ public static class MenuLayouts
         var rt = UiFactory.Rect(name, button.Transform, new Vector2(0.5f, 0f), new Vector2(200, 84), new Vector2(0, 62), new Vector2(0.5f, 0.5f));
         var img = UiFactory.Fill(rt, color, UiSprites.Button);
         img.RaycastTarget = false;
-        img.OutlineWidth = 4;
-        img.OutlineColor = Color.White;
         var label = UiFactory.Label("Label", rt.Transform, text, 48, Color.White, outline: 5);
         label.RectTransform.Stretch(8, 6, 8, 2);
         return img;
@@ -151,7 +149,7 @@ public static class MenuLayouts
 
     static GameObject BuildCheat()
     {
-        var (popup, panel) = Shell(UINameConstants.Cheat, "CHEAT", new Vector2(920, 900), new Vector2(0, 120));
+        var (popup, panel) = Shell(UINameConstants.Cheat, "CHEAT", new Vector2(920, 780), new Vector2(0, 160));
         var cheat = panel.GameObject.AddComponent<CheatPopup>();
         CloseButton("BtnCloseCheat", panel, cheat.Hide);
 
@@ -177,9 +175,11 @@ public static class MenuLayouts
         var typed = UiFactory.Label("Text", fieldRt.Transform, "", 54, UiPalette.Ink);
         typed.RectTransform.Stretch(36, 8, 36, 8);
         typed.Alignment = TextAnchor.MiddleLeft;
-        var hint = UiFactory.Label("Placeholder", fieldRt.Transform, "goto 5, spawn M3, fps on, effect on, win", 40, Off);
+        var hint = UiFactory.Label("Placeholder", fieldRt.Transform, "goto 5, spawn M3, fps on, win", 40, Off);
         hint.RectTransform.Stretch(36, 8, 36, 8);
         hint.Alignment = TextAnchor.MiddleLeft;
+        hint.Wrap = false;
+        hint.AutoShrink = true;
         field.TextComponent = typed;
         field.Placeholder = hint.GameObject;
         cheat.inputField = field;
@@ -189,7 +189,7 @@ public static class MenuLayouts
         error.GameObject.SetActive(false);
         cheat.error = error;
 
-        cheat.submitBtn = UiFactory.BigButton("BtnSubmit", panel.Transform, new Vector2(440, 160), UiPalette.Green, "RUN", new Vector2(0, 140), new Vector2(0.5f, 0f));
+        cheat.submitBtn = UiFactory.BigButton("BtnSubmit", panel.Transform, new Vector2(440, 160), UiPalette.Green, "RUN", new Vector2(0, 130), new Vector2(0.5f, 0f));
         return popup.GameObject;
     }
 
@@ -203,9 +203,10 @@ public static class MenuLayouts
         popup.SetHideFlags(backButton: false, clickAnywhere: false, clickContainer: false, clickOverlay: false);
         CloseButton("BtnCloseNoAds", panel, view.ClosePopup);
 
-        var badge = UiFactory.Rect("Badge", panel.Transform, new Vector2(0.5f, 1f), new Vector2(380, 380), new Vector2(0, -340), new Vector2(0.5f, 0.5f));
-        var glow = UiFactory.Rect("Glow", badge.Transform).Stretch(-70, -70, -70, -70);
+        // the glow is an earlier sibling, so it lies under the badge
+        var glow = UiFactory.Rect("Glow", panel.Transform, new Vector2(0.5f, 1f), new Vector2(520, 520), new Vector2(0, -340), new Vector2(0.5f, 0.5f));
         UiFactory.Fill(glow, Color.FromHex("#FFE3A8AA"), UiSprites.Circle).RaycastTarget = false;
+        var badge = UiFactory.Rect("Badge", panel.Transform, new Vector2(0.5f, 1f), new Vector2(380, 380), new Vector2(0, -340), new Vector2(0.5f, 0.5f));
         UiFactory.Fill(badge, UiPalette.Red, UiSprites.Circle).RaycastTarget = false;
         var inner = UiFactory.Rect("Inner", badge.Transform).Stretch(34, 34, 34, 34);
         UiFactory.Fill(inner, Color.White, UiSprites.Circle).RaycastTarget = false;
@@ -219,7 +220,7 @@ public static class MenuLayouts
             UiFactory.Fill(coin, Color.White, UiSprites.Coin).RaycastTarget = false;
         }
 
-        var pitch = UiFactory.Label("Pitch", panel.Transform, "Play without breaks!\nNo ads between levels, no banner.", 52, UiPalette.Ink);
+        var pitch = UiFactory.Label("Pitch", panel.Transform, "Play without breaks!\nNo ads between levels.", 52, UiPalette.Ink);
         pitch.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(800, 200), new Vector2(0, -120));
         pitch.LineSpacing = 1.2f;
 
@@ -227,7 +228,7 @@ public static class MenuLayouts
         buy.OnClick.AddListener(view.OnPurchaseItemPressed);
         view.noAdsPrice = buy.GameObject.GetComponentInChildren<Text>();
 
-        var later = UiFactory.Label("NoThanks", panel.Transform, "No, thanks", 44, Off);
+        var later = UiFactory.Label("NoThanks", panel.Transform, "No, thanks", 44, Color.FromHex("#9C8468"));
         later.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400, 80), new Vector2(0, 100), new Vector2(0.5f, 0.5f));
         later.RaycastTarget = true;
         later.GameObject.AddComponent<Button>().OnClick.AddListener(view.ClosePopup);
