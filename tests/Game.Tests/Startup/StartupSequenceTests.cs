@@ -46,4 +46,15 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Single(GameObject.FindAllOfType<Boot>());
         Assert.False(Log.Contains("Another instance of"));
     }
+
+    [Fact]
+    public void TheSerializerIsSetUpOnceAndASecondRunChangesNothing()
+    {
+        run.Boot();
+        var options = MessagePack.MessagePackSerializer.DefaultOptions;
+        Assert.True(Initializer.IsInitialized);
+        Initializer.SetupSerializerResolver();
+        Assert.Same(options, MessagePack.MessagePackSerializer.DefaultOptions);
+        Assert.Same(Kolmaris.Data.DatabaseSerializer.Resolver, options.Resolver);
+    }
 }
