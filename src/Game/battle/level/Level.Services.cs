@@ -48,13 +48,29 @@ public partial class Level
 
     // ---- pools and items ----
 
-    public async Task<T?> GetFreeItem<T>(string name) where T : class
+    // the pools met so far: once a pool exists, taking from it and handing back need no task
+    readonly Dictionary<string, ObjectPool> pools = new(StringComparer.Ordinal);
+
+    public ValueTask<T?> GetFreeItem<T>(string name) where T : class
     {
-        if (gamePool == null) return null;
-        return await gamePool.Get<T>(name);
+        if (pools.TryGetValue(name, out var pool)) return new ValueTask<T?>(pool.Get<T>());
+        return GetFreeItemSlow<T>(name);
     }
 
-    public void DeactivePoolItem(string name, GameObject obj) => gamePool?.Deactive(name, obj);
+    async ValueTask<T?> GetFreeItemSlow<T>(string name) where T : class
+    {
+        if (gamePool == null) return null;
+        var pool = await gamePool.GetPool(name);
+        if (pool == null) return null;
+        pools[name] = pool;
+        return pool.Get<T>();
+    }
+
+    public void DeactivePoolItem(string name, GameObject obj)
+    {
+        if (pools.TryGetValue(name, out var pool)) pool.Deactive(obj);
+        else gamePool?.Deactive(name, obj);
+    }
 
     public void DeactivePoolItem(GameObject obj) => DeactivePoolItem(obj.Name, obj);
 
@@ -65,11 +81,26 @@ public partial class Level
     public bool IsEffectActive => GameMaster.Instance?.IsActiveEffect ?? true;
 
     /// <summary>Places a pooled effect and starts it; it returns to its pool by itself when it ends.</summary>
-    public async Task GetFreeVFX(Vector3 position, string poolName)
+    public Task GetFreeVFX(Vector3 position, string poolName)
     {
-        if (!IsEffectActive) return;
+        if (!IsEffectActive) return Task.CompletedTask;
+        if (pools.TryGetValue(poolName, out var pool))
+        {
+            PlaceVFX(pool.Get<VFXBase>(), position, poolName);
+            return Task.CompletedTask;
+        }
+        return GetFreeVFXSlow(position, poolName);
+    }
+
+    async Task GetFreeVFXSlow(Vector3 position, string poolName)
+    {
         var vfx = await GetFreeItem<VFXBase>(poolName);
-        if (vfx == null || !this.IsAlive()) return;
+        if (this.IsAlive()) PlaceVFX(vfx, position, poolName);
+    }
+
+    void PlaceVFX(VFXBase? vfx, Vector3 position, string poolName)
+    {
+        if (vfx == null) return;
         vfx.Transform.Position = position;
         vfx.GameObject.Name = poolName;
         vfx.SetVFXEndEvent(returnToPool);
@@ -84,11 +115,26 @@ public partial class Level
     /// Launches a projectile. The pool may answer frames later, when a hero may be gone or the fight over: both are
     /// tested again then, and an arrow that is no longer wanted goes straight back.
     /// </summary>
-    public async Task SpawnArrow(RangerArrow arrowType, MergeHero attackHero, MergeHero targetHero, int atk, float up, float flyTimer, Func<float, float>? easingFunc)
+    public Task SpawnArrow(RangerArrow arrowType, MergeHero attackHero, MergeHero targetHero, int atk, float up, float flyTimer, Func<float, float>? easingFunc)
     {
-        if (!attackHero.IsAlive() || !targetHero.IsAlive()) return;
+        if (!attackHero.IsAlive() || !targetHero.IsAlive()) return Task.CompletedTask;
         string name = PoolNames.Of(arrowType);
+        if (pools.TryGetValue(name, out var pool))
+        {
+            LaunchArrow(pool.Get<Arrow>(), name, attackHero, targetHero, atk, up, flyTimer, easingFunc);
+            return Task.CompletedTask;
+        }
+        return SpawnArrowSlow(name, attackHero, targetHero, atk, up, flyTimer, easingFunc);
+    }
+
+    async Task SpawnArrowSlow(string name, MergeHero attackHero, MergeHero targetHero, int atk, float up, float flyTimer, Func<float, float>? easingFunc)
+    {
         var arrow = await GetFreeItem<Arrow>(name);
+        LaunchArrow(arrow, name, attackHero, targetHero, atk, up, flyTimer, easingFunc);
+    }
+
+    void LaunchArrow(Arrow? arrow, string name, MergeHero attackHero, MergeHero targetHero, int atk, float up, float flyTimer, Func<float, float>? easingFunc)
+    {
         if (arrow == null) return;
         arrow.GameObject.Name = name;
         if (!this.IsAlive() || !attackHero.IsAlive() || !targetHero.IsAlive() || !IsFighting)

@@ -12,15 +12,17 @@ public class VFXParticleSystem : VFXBase
         if (isPlaying) return;
         if (mainParticles != null)
         {
-            if (mainParticles.IsPlaying) mainParticles.Stop(true, false);
-            mainParticles.Play(true);
+            // only an emitter with children needs the walk over them (which makes a list)
+            bool children = mainParticles.Transform.ChildCount > 0;
+            if (mainParticles.IsPlaying) mainParticles.Stop(children, false);
+            mainParticles.Play(children);
         }
         isPlaying = true;
     }
 
     public override void StopEffect()
     {
-        if (mainParticles != null && mainParticles.IsPlaying) mainParticles.Stop(true, false);
+        if (mainParticles != null && mainParticles.IsPlaying) mainParticles.Stop(mainParticles.Transform.ChildCount > 0, false);
         isPlaying = false;
         TriggerEndEvent();
     }
