@@ -75,18 +75,19 @@ public class BattleHudTests
     [Fact]
     public void WaitingHeroesFillTheFreeSeatsInOrderAndTheRestGoToAFullStorage()
     {
-        using var game = Boot();
-        string thirteen = string.Join("_", Enumerable.Range(1, 13).Select(s => "R0|" + s));
-        var level = At(game, 3, thirteen, 0, p =>
+        // "M9-missing" has no hero to make: it must not be lost with its seat, it waits in storage
+        using var game = Boot().ExpectError("Key: M9-missing").ExpectError("\"Icons/M9-missing\"");
+        string twelve = string.Join("_", Enumerable.Range(1, 12).Select(s => "R0|" + s));
+        var level = At(game, 3, twelve, 0, p =>
         {
-            p.TemporaryHeroes.AddRange(new[] { "M1", "M2", "M3" });
+            p.TemporaryHeroes.AddRange(new[] { "M1", "M9-missing", "M2", "M3" });
             p.AddToStorage("R5");
         });
-        Assert.True(level.IsFullBoard);
+        Assert.Equal(14, level.PlayerBoard!.CountHero);
         Assert.Contains("M1|", Profile.AlliesFormations);
         Assert.Contains("M2|", Profile.AlliesFormations);
         Assert.Empty(Profile.TemporaryHeroes);
-        Assert.Equal(new[] { "R5", "M3" }, new[] { Profile.GetStorageItemAt(0), Profile.GetStorageItemAt(1) });
+        Assert.Equal(new[] { "R5", "M9-missing", "M3" }, Enumerable.Range(0, Profile.StorageCount).Select(Profile.GetStorageItemAt));
         Assert.Equal(1, Profile.StorageCapacity);
         Assert.True(Hud(level).IsShowingInventory());
         Assert.True(GameMaster.Instance!.IsStorageActive);

@@ -175,7 +175,9 @@ public partial class Level
         if (p == null || factionBoardOur == null) return;
         if (p.IsStorageFull)
         {
-            await factionBoardOur.UnSelectMergeItem(hero);
+            var result = await factionBoardOur.UnSelectMergeItem(hero);
+            // a move or merge made here changes the board like any other drop, so it is saved like one
+            if (result is MERGE_RESULT.MERGE_FAIL_MOVE_TO_NEW_POS or MERGE_RESULT.MERGE_SUCCESS) TriggerSaveTicker();
             h?.StopAuraFX(false);
             Warning.Instance?.Trigger("Your Storage is full. Please purchase more slots.");
             return;
