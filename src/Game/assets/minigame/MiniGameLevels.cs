@@ -42,14 +42,15 @@ public static class MiniGameLevels
     {
         var l = new MiniGameLayout("Guard");
         Room(l, -8, 9);
-        var left = l.Pin(-6, -4.4f, 7.4f, vertical: true);
-        var right = l.Pin(5.5f, -4.4f, 7.4f, vertical: true);
-        l.Stone(-3.6f, 4.9f, 1f, 6.2f);
-        l.Stone(3.6f, 4.9f, 1f, 6.2f);
-        l.Pin(0, 1.6f, 6.6f, vertical: false, pullTowards: 1, tutorial: true);
-        l.Liquid(LiquidType.Lava, 0, 5.5f, 4, 1.8f);
-        l.Hero(-10, -8, HeroDirection.Right, left, right);
-        l.Enemy(0, -8, HeroDirection.Left);
+        var left = l.Pin(-6.5f, -4.4f, 7.4f, vertical: true);
+        var right = l.Pin(1.5f, -4.4f, 7.4f, vertical: true);
+        // a narrow shaft straight over the guard's head; the few drops it holds lie on the hero's side afterwards
+        l.Stone(-4.2f, 4.9f, 1f, 6.2f);
+        l.Stone(-0.8f, 4.9f, 1f, 6.2f);
+        l.Pin(-2.5f, 1.6f, 3.4f, vertical: false, pullTowards: 1, tutorial: true);
+        l.Liquid(LiquidType.Lava, -2.5f, 5.5f, 3, 0.6f);
+        l.Hero(-10.5f, -8, HeroDirection.Right, left, right);
+        l.Enemy(-2.5f, -8, HeroDirection.Left);
         l.Princess(10, -8, HeroDirection.Left);
         return l.Root;
     }

@@ -9,9 +9,9 @@ namespace MiniGameDrovanes;
 /// </summary>
 public static class MiniGameLooks
 {
-    public static readonly Color Stone = Color.FromHex("#C98A5B");
-    public static readonly Color StoneTop = Color.FromHex("#E8B77D");
-    public static readonly Color Backdrop = Color.FromHex("#8E5A3C");
+    public static readonly Color Stone = Color.FromHex("#D6AE78");
+    public static readonly Color StoneTop = Color.FromHex("#F0D3A2");
+    public static readonly Color Backdrop = Color.FromHex("#5E3826");
     public static readonly Color PinMetal = Color.FromHex("#E9EEF5");
     public static readonly Color PinHandle = Color.FromHex("#FFC23A");
     public static readonly Color LavaColor = Color.FromHex("#FF5A1F");

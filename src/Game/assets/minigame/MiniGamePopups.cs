@@ -108,11 +108,13 @@ public static class MiniGamePopups
             result.multipliers.Add(label);
         }
         var pointer = UiFactory.Rect("Pointer", wheelRow.Transform, new Vector2(0.5f, 1f), new Vector2(44, 60), new Vector2(0, 12), new Vector2(0.5f, 0f));
-        var arrow = UiFactory.Fill(pointer, UiPalette.Ink, UiSprites.Circle);
+        var arrow = UiFactory.Fill(pointer, UiPalette.Gold, UiSprites.Circle);
+        arrow.OutlineWidth = 5;
+        arrow.OutlineColor = UiPalette.Outline;
         arrow.RaycastTarget = false;
         result.wheelPointer = pointer;
 
-        var claim = Button("BtnClaimVideo", win.Transform, new Vector2(620, 170), UiPalette.Green, "", new Vector2(0, 300), result.OnRVButtonPressed);
+        var claim = Button("BtnClaimVideo", win.Transform, new Vector2(620, 170), UiPalette.Green, "", new Vector2(0, 330), result.OnRVButtonPressed);
         var claimLabel = claim.GameObject.GetComponentInChildren<Text>()!;
         claimLabel.RectTransform.Stretch(110, 14, 24, 4);
         result.rewardedVideoAmount = claimLabel;
@@ -137,8 +139,8 @@ public static class MiniGamePopups
         var (popup, panel) = Frame(UINameConstants.MiniGameRecommentPopup, new Vector2(920, 1040), "RESCUE MISSION", UiPalette.Blue);
         var content = popup.GameObject.AddComponent<MiniGameRecommentPopup>();
         content.uiPopup = popup;
-        Message(panel.Transform, "Pull the pins in the right order\nand lead the hero to the princess!", new Vector2(0.5f, 1f), new Vector2(800, 170), new Vector2(0, -200));
-        content.panelTimer = KeyPanel(panel.Transform, new Vector2(0, 40));
+        Message(panel.Transform, "Pull the pins in the right order\nand lead the hero to the princess!", new Vector2(0.5f, 1f), new Vector2(820, 170), new Vector2(0, -195), 44);
+        content.panelTimer = KeyPanel(panel.Transform, new Vector2(0, -10));
         Button("BtnPlay", panel.Transform, new Vector2(520, 170), UiPalette.Green, "PLAY", new Vector2(0, 290), content.OnPlayBtnPressed);
         Button("BtnNoThanks", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 120), content.OnNoThanksBtnPressed);
         var addKey = Button("BtnAddKey", panel.Transform, new Vector2(200, 90), UiPalette.Red, "+1 KEY", new Vector2(-330, 130), content.AddKeyBtnPressed);
@@ -152,9 +154,9 @@ public static class MiniGamePopups
         var block = UiFactory.Rect("KeyPanel", parent, new Vector2(0.5f, 0.5f), new Vector2(760, 250), position);
         UiFactory.Fill(block, UiPalette.CreamShade, UiSprites.RoundedPanel).RaycastTarget = false;
         var timer = block.GameObject.AddComponent<PanelTimer>();
-        Icon("KeyIcon", block.Transform, MiniGameIcons.Key, new Vector2(0f, 0.5f), new Vector2(150, 150), new Vector2(100, 30));
+        Icon("KeyIcon", block.Transform, MiniGameIcons.Key, new Vector2(0f, 0.5f), new Vector2(150, 150), new Vector2(40, 30));
         var keys = UiFactory.Label("NumKeys", block.Transform, "", 80, UiPalette.Gold, outline: 6);
-        keys.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(220, 110), new Vector2(290, 40));
+        keys.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(220, 110), new Vector2(200, 40));
         timer.numKeys = keys;
 
         var track = UiFactory.Rect("KeyBar", block.Transform, new Vector2(0.5f, 0f), new Vector2(640, 36), new Vector2(0, 40));
@@ -166,7 +168,7 @@ public static class MiniGamePopups
         slider.Interactable = false;
         timer.slider = slider;
 
-        var countdown = UiFactory.Rect("CountDown", block.Transform, new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-190, 40));
+        var countdown = UiFactory.Rect("CountDown", block.Transform, new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-175, 40), new Vector2(0.5f, 0.5f));
         var caption = UiFactory.Label("NextKey", countdown.Transform, "Next key in", 38, UiPalette.Ink);
         caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(330, 50), new Vector2(0, -25));
         var time = UiFactory.Label("Timer", countdown.Transform, "", 60, Color.White, outline: 5);

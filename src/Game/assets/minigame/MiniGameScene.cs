@@ -29,6 +29,27 @@ public static class MiniGameScene
             if (n < 1) throw new ScriptException(line, "pull-pin needs a pin number of 1 or more");
             return new WaitStep(line, "pin " + n + " to be pulled", () => GameObject.FindFirstOfType<PinKeyboard>()?.Pull(n) ?? false);
         });
+        // a developer's way to a given layout, as the cheat group's level field
+        ScriptSteps.Register("minigame-level", line =>
+        {
+            int n = line.IntArg(0);
+            if (n < 1) throw new ScriptException(line, "minigame-level needs a level number of 1 or more");
+            return new WaitStep(line, "a profile to set the mini-game level in", () =>
+            {
+                var profile = GameMaster.Instance?.GetUserProfile();
+                if (profile == null) return false;
+                profile.MiniGameLevel = n - 1;
+                return true;
+            });
+        });
+        // the HUD's button may still be locked on the first levels; this opens its invitation all the same
+        ScriptSteps.Register("open-minigame", line => new WaitStep(line, "the main level to invite to the rescue", () =>
+        {
+            var level = GameObject.FindFirstOfType<Kolmaris.Level>();
+            if (level == null || SceneManager.IsLoading) return false;
+            MiniGameRecommentPopup.Open(level, true, "btn_minigame");
+            return true;
+        }));
     }
 
     static void Build(Scene scene)
@@ -41,7 +62,7 @@ public static class MiniGameScene
 
         var camGo = new GameObject("MiniGameCamera");
         var cam = camGo.AddComponent<Camera>();
-        cam.FieldOfView = 16f;
+        cam.FieldOfView = 14.8f;
         cam.FarClip = 400f;
         cam.SkyTopColor = Color.FromHex("#FF9A55");
         cam.BackgroundColor = Color.FromHex("#FFD79A");
@@ -57,7 +78,7 @@ public static class MiniGameScene
         var canvas = UiFactory.RootCanvas("MiniGameCanvas", 10);
         var hud = TopHud(canvas.Transform, out var levelText, out var backBtn, out var resetBtn);
         var badges = UiFactory.Rect("PinBadges", canvas.Transform).Stretch();
-        var hint = UiFactory.Label("KeyHint", canvas.Transform, "Keys 1-9, or the arrows and Space, pull the pins", 36, Color.White, outline: 4);
+        var hint = UiFactory.Label("KeyHint", hud.Transform, "Keys 1-9, or the arrows and Space, pull the pins", 36, Color.White, outline: 4);
         hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1000, 60), new Vector2(0, 70));
         var cheat = CheatGroup(canvas.Transform, out var cheatInput, out var cheatBtn);
 
@@ -85,25 +106,27 @@ public static class MiniGameScene
         if (mainView != null && mainView.IsShown) mainView.Hide(true);
     }
 
+    /// <summary>A brick wall behind the rooms, in two warm tones over dark mortar.</summary>
     static void Backdrop()
     {
-        var back = new GameObject("Backdrop");
-        back.Transform.Position = new Vector3(0, -0.5f, 3.2f);
-        back.Transform.LocalScale = new Vector3(31f, 25f, 2f);
-        var r = back.AddComponent<MeshRenderer>();
-        r.Mesh = PrimitiveMesh.RoundedBox;
-        r.Material = new Material(MiniGameLooks.Backdrop, "Backdrop");
-        for (int row = 0; row < 6; row++)
-            for (int col = 0; col < 5; col++)
+        var wall = new GameObject("Backdrop");
+        wall.Transform.Position = new Vector3(0, 0, 4f);
+        wall.Transform.LocalScale = new Vector3(40f, 64f, 2f);
+        var r = wall.AddComponent<MeshRenderer>();
+        r.Mesh = PrimitiveMesh.Cube;
+        r.Material = new Material(MiniGameLooks.Backdrop, "Mortar");
+        var warm = new Material(Color.FromHex("#B97A52"), "Brick");
+        var deep = new Material(Color.FromHex("#A86C48"), "Brick");
+        for (int row = 0; row < 20; row++)
+            for (int col = 0; col < 7; col++)
             {
-                var brick = new GameObject("Brick", back.Transform);
-                float x = -12f + col * 6f + (row % 2) * 3f;
-                if (x > 13) continue;
-                brick.Transform.Position = new Vector3(x, -11f + row * 4.2f, 2.1f);
-                brick.Transform.LocalScale = new Vector3(5.4f, 3.6f, 0.3f);
+                float x = -18f + col * 6f + (row % 2) * 3f;
+                var brick = new GameObject("Brick");
+                brick.Transform.Position = new Vector3(x, -28.5f + row * 3f, 2.9f);
+                brick.Transform.LocalScale = new Vector3(5.6f, 2.6f, 0.3f);
                 var b = brick.AddComponent<MeshRenderer>();
                 b.Mesh = PrimitiveMesh.RoundedBox;
-                b.Material = new Material(Color.FromHex(row % 2 == 0 ? "#9C6644" : "#A36E4A"), "Brick");
+                b.Material = (row + col) % 3 == 0 ? deep : warm;
             }
     }
 

@@ -74,6 +74,7 @@ public sealed class MiniGameResult : Component
         HideResult();
         losePopup?.SetActive(true);
         if (titleText != null) titleText.Value = "OH NO!";
+        ShowCoins(Profile?.InGameCurrency ?? 0);
     }
 
     public void HideResult()
