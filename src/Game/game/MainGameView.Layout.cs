@@ -59,6 +59,7 @@ public partial class MainGameView
         var collection = Rect("BtnCollection", root.Transform).Place(new Vector2(1f, 0.74f), new Vector2(160, 160), new Vector2(-40, 0), new Vector2(1f, 0.5f));
         AddRoundButton(collection, new Color(0.35f, 0.6f, 1f), "HEROES").OnClick.AddListener(view.OnCardCollectionButtonPressed);
         view.btnCollection = collection.GameObject;
+        Kolmaris.RewardButtons.Attach(view, collection, root);
         collection.GameObject.SetActive(false);
 
         var setting = Rect("SettingBtn", root.Transform).Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(36, -60), new Vector2(0f, 1f));

@@ -17,6 +17,7 @@ public static class UiLayouts
     {
         if (!ViewLayouts.Has("InfoPopup")) ViewLayouts.Register("InfoPopup", new GameObjectTemplate("InfoPopup", BuildInfoPopup));
         MenuLayouts.Install();
+        RewardLayouts.Install();
     }
 
     public static GameObjectTemplate FlyerCoin { get; } = new(FLYER_COIN, BuildFlyerCoin);

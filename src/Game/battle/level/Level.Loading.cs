@@ -59,6 +59,7 @@ public partial class Level
     void EnterWaitStart()
     {
         if (ProfileLevel >= 5 && fairy != null) InitFairy(isRestart);
+        CheckUnlockOfflineAndDaily().Forget("Level-CheckUnlockOfflineAndDaily");
         if (levelNumber >= 3) game?.ActiveBtnCollection(true);
         OnWaitStart();
     }
@@ -122,5 +123,6 @@ public partial class Level
     {
         fairy?.SetVisible(IsPopupQueueEmpty());
         if (state == State.DragItem) OnDragUpdate(dt);
+        CheckShowGoldOfflinePopup(dt);
     }
 }

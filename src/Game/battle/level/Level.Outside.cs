@@ -30,6 +30,7 @@ public partial class Level
         }
         var popup = Popups.Enqueue(UINameConstants.FairyPopup);
         if (popup == null) return;
+        popup.GameObject.GetComponentInChildren<FairyPopup>(includeInactive: true)?.Initilized(fairy, this);
         fairy.GameObject.SetActive(false);
         PlaySfx("button_click");
     }

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Corvane.GameFramework;
+using Engine;
+using Engine.UI;
+using Engine.Views;
+
+namespace Kolmaris;
+
+public static partial class RewardLayouts
+{
+    /// <summary>A coin counter inside a pop-up, the coins' landing place.</summary>
+    static (RectTransform group, RectTransform icon, Text text) CoinCounter(Transform parent, Vector2 position)
+    {
+        var group = UiFactory.Rect("CashHUD", parent, new Vector2(0.5f, 1f), new Vector2(330, 100), position, new Vector2(0.5f, 0.5f));
+        UiFactory.Fill(group, new Color(0.2f, 0.1f, 0.05f, 0.55f)).CornerRadius = 50;
+        var icon = UiFactory.Rect("CoinIcon", group.Transform, new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(48, 0));
+        UiFactory.Fill(icon, Color.White, UiSprites.Coin).RaycastTarget = false;
+        var text = Caption("Coins", group.Transform, "0", 56, Color.White, new Vector2(0.5f, 0.5f), new Vector2(200, 80), new Vector2(40, 0), outline: 5);
+        return (group, icon, text);
+    }
+
+    static T GoldShell<T>(string name, string title, string message, bool withCollect) where T : RewardPopup, new()
+    {
+        var (popup, panel) = Shell(name, title, new Vector2(900, 1080), new Vector2(0, 20));
+        var ui = popup.GameObject.AddComponent<T>();
+        ui.uiPopup = popup;
+        Caption("Message", panel.Transform, message, 46, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -150));
+        Picture("Pile", panel.Transform, new Vector2(0.5f, 0.6f), new Vector2(380, 380), RewardArt.GoldPile("I3"));
+        ui.goldNum = Caption("GoldNum", panel.Transform, "+0<sprite=0>", 96, UiPalette.Gold, new Vector2(0.5f, 0.38f), new Vector2(700, 130), outline: 8);
+        var (_, icon, _) = CoinCounter(panel.Transform, new Vector2(0, -260));
+        ui.hudCoinIcon = icon;
+        var x2 = UiFactory.BigButton("BtnClaimX2", panel.Transform, new Vector2(560, 160), UiPalette.Green, "", new Vector2(0, withCollect ? 260 : 150), new Vector2(0.5f, 0f));
+        Picture("Video", x2.Transform, new Vector2(0f, 0.5f), new Vector2(90, 90), HudSprites.Video, new Vector2(70, 6));
+        var x2Text = x2.GameObject.GetComponentInChildren<Text>()!;
+        x2Text.RectTransform.Stretch(120, 14, 20, 4);
+        ui.btnX2 = x2;
+        ui.goldNumX2 = x2Text;
+        if (withCollect)
+        {
+            ui.btnCollect = UiFactory.BigButton("BtnCollect", panel.Transform, new Vector2(380, 110), UiPalette.Orange, "NO, THANKS", new Vector2(0, 110), new Vector2(0.5f, 0f));
+        }
+        return ui;
+    }
+
+    static GameObject BuildBonusReward()
+    {
+        var ui = GoldShell<RewardPopup>(UINameConstants.BonusReward, "BONUS REWARD", "The boss is down! Double your loot?", withCollect: true);
+        ui.btnCollect!.GameObject.GetComponentInChildren<Text>()!.Value = "COLLECT";
+        return ui.uiPopup!.GameObject;
+    }
+
+    static GameObject BuildOfflineGold()
+    {
+        var ui = GoldShell<OfflineGold>(UINameConstants.PopupOfflineGold, "WELCOME BACK", "Your troops gathered gold while you were away", withCollect: true);
+        ui.goldNumX2!.Value = "CLAIM";
+        return ui.uiPopup!.GameObject;
+    }
+
+    static GameObject BuildFairyPopup()
+    {
+        var (popup, panel) = Shell(UINameConstants.FairyPopup, "LUCKY DRAGON", new Vector2(900, 1120), new Vector2(0, 20));
+        var ui = popup.GameObject.AddComponent<FairyPopup>();
+        ui.uiPopup = popup;
+        Caption("Message", panel.Transform, "The dragon brings gold for your army!", 46, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -150));
+        ui.silverDragon = Dragon(panel, "SilverDragon", new Color(0.8f, 0.84f, 0.92f));
+        ui.goldenDragon = Dragon(panel, "GoldenDragon", new Color(1f, 0.8f, 0.25f));
+        ui.epicDragon = Dragon(panel, "EpicDragon", new Color(0.72f, 0.45f, 1f));
+        ui.txtGoldNumber = Caption("TxtGoldNumber", panel.Transform, "+0", 96, UiPalette.Gold, new Vector2(0.5f, 0.36f), new Vector2(700, 130), outline: 8);
+        var (cash, icon, text) = CoinCounter(panel.Transform, new Vector2(0, -260));
+        ui.cashHUD = cash.GameObject;
+        ui.cashHUDIcon = icon;
+        ui.txtFakeGoldNumber = text;
+        cash.GameObject.SetActive(false);
+        var ad = UiFactory.BigButton("BtnFairyAds", panel.Transform, new Vector2(560, 160), UiPalette.Green, "CLAIM", new Vector2(0, 260), new Vector2(0.5f, 0f));
+        Picture("Video", ad.Transform, new Vector2(0f, 0.5f), new Vector2(90, 90), HudSprites.Video, new Vector2(70, 6));
+        ui.btnAds = ad;
+        ui.btnNoThanks = UiFactory.BigButton("BtnNoThanks", panel.Transform, new Vector2(380, 110), UiPalette.Orange, "NO, THANKS", new Vector2(0, 110), new Vector2(0.5f, 0f));
+        return popup.GameObject;
+    }
+
+    /// <summary>A round dragon face in its colour: wings, horns and eyes over a glow.</summary>
+    static GameObject Dragon(RectTransform panel, string name, Color colour)
+    {
+        var rt = UiFactory.Rect(name, panel.Transform, new Vector2(0.5f, 0.62f), new Vector2(360, 360));
+        var glow = UiFactory.Fill(UiFactory.Rect("Glow", rt.Transform).Stretch(-40, -40, -40, -40), colour with { A = 0.25f }, UiSprites.Circle);
+        glow.RaycastTarget = false;
+        foreach (var x in new[] { -130f, 130f })
+        {
+            var wing = UiFactory.Fill(UiFactory.Rect("Wing", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(170, 120), new Vector2(x, 40)), colour * 0.85f, UiSprites.Circle);
+            wing.RaycastTarget = false;
+        }
+        var face = UiFactory.Fill(UiFactory.Rect("Face", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(240, 240)), colour, UiSprites.Circle);
+        face.OutlineWidth = 6;
+        face.OutlineColor = UiPalette.Outline;
+        face.RaycastTarget = false;
+        foreach (var x in new[] { -45f, 45f })
+        {
+            UiFactory.Fill(UiFactory.Rect("Eye", face.Transform, new Vector2(0.5f, 0.5f), new Vector2(46, 46), new Vector2(x, 20)), Color.White, UiSprites.Circle).RaycastTarget = false;
+            UiFactory.Fill(UiFactory.Rect("Pupil", face.Transform, new Vector2(0.5f, 0.5f), new Vector2(22, 22), new Vector2(x, 18)), UiPalette.Outline, UiSprites.Circle).RaycastTarget = false;
+        }
+        return rt.GameObject;
+    }
+}

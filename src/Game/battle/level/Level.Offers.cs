@@ -1,0 +1,116 @@
+using Corvane.GameFramework;
+using Engine;
+using Engine.Views;
+
+namespace Kolmaris;
+
+/// <summary>The side offers the level opens before and while the player arranges the board, and the unlocks they need.</summary>
+public partial class Level
+{
+    public const string NOTICE_TITLE = "NOTICE";
+    public const string NOTICE_TEXT = "NEW VERSION IS AVAILABLE ON STORE. UPDATE NOW!";
+
+    /// <summary>The daily reward was offered in this run of the program.</summary>
+    static bool isShowDailyReward;
+
+    float offlineGoldTicker;
+
+    static Level() => EngineRuntime.OnReset(() => isShowDailyReward = false);
+
+    public static bool IsShowDailyReward => isShowDailyReward;
+
+    partial void CheckStartOffers(ref bool passed)
+    {
+        // the notice shows outside the queue: hold the start until it is closed
+        if (PopUpManager.Instance is { IsShowing: true })
+        {
+            passed = false;
+            return;
+        }
+        var checker = NewVersionChecker.Instance;
+        if (checker != null && checker.HasNewVersion)
+        {
+            checker.MarkAsChecked();
+            PopUpManager.Instance?.ShowPopup(NOTICE_TITLE, NOTICE_TEXT, OnUpdateButtonPressed);
+            passed = false;
+            return;
+        }
+        var gm = GameMaster.Instance;
+        if (gm != null && gm.CanShowNoAdsOffer)
+        {
+            gm.ShowNoAdsOffer();
+            passed = false;
+            return;
+        }
+        CheckShouldShowDailyReward();
+    }
+
+    public void OnUpdateButtonPressed()
+    {
+        var gm = GameMaster.Instance;
+        if (gm != null) Application.OpenURL(CommonUtils.GetStoreUrl(gm.GetAppId()));
+    }
+
+    public bool DailyRewardReady()
+    {
+        var daily = DailyReward.Instance;
+        if (daily == null) return false;
+        return daily.IsFirstTimeOpen() || DailyReward.Now >= daily.timeStampNextDay;
+    }
+
+    public void CheckShouldShowDailyReward()
+    {
+        var daily = DailyReward.Instance;
+        if (isShowDailyReward || !(GameMaster.Instance?.ShouldActiveDailyReward ?? false)) return;
+        // without a day list the pop-up would be empty
+        if (daily == null || !daily.isInitialized || !DailyRewardReady()) return;
+        isShowDailyReward = true;
+        var popup = Popups.Enqueue(UINameConstants.DailyReward);
+        var ui = popup?.GameObject.GetComponentInChildren<DailyRewardUI>(includeInactive: true);
+        if (ui != null) ui.OnHide = OnHideChestPopup;
+    }
+
+    /// <summary>Heroes won from the daily chest go onto the board as the chest closes.</summary>
+    public void OnHideChestPopup()
+    {
+        if (this.IsAlive()) AddTemporaryHeroesToBoard().Forget("Level-OnHideChestPopup");
+    }
+
+    /// <summary>Offline gold from level number 3 and the daily reward from its level, each unlocked once.</summary>
+    public async Task CheckUnlockOfflineAndDaily()
+    {
+        var offline = OfflineRewardSystem.Instance;
+        if (levelNumber > 2 && offline != null && !offline.IsUnlocked)
+        {
+            offline.IsUnlocked = true;
+            var profile = Profile;
+            if (profile != null && !profile.IsRequestNotification)
+            {
+                var notifications = NotificationHelper.Instance;
+                bool permission = notifications?.IsGrantedPermission ?? false;
+                var sound = SoundHelper.Instance;
+                if (sound != null && sound.SoundSettings.IsNotificationOn != permission) sound.SoundSettings.ToggleNotification();
+                notifications?.UpdateNotificationSetting(permission);
+                profile.IsRequestNotification = true;
+            }
+        }
+        var daily = DailyReward.Instance;
+        if (daily != null && !daily.IsUnlocked && (GameMaster.Instance?.ShouldActiveDailyReward ?? false)) daily.IsUnlocked = true;
+        await GameTask.EndOfFrame(GameObject.Scene?.UnloadToken ?? CancellationToken.None);
+    }
+
+    /// <summary>Polls twice a second while the player arranges the board, from level number 3.</summary>
+    public void CheckShowGoldOfflinePopup(float dt)
+    {
+        if (state != State.DragItem || levelNumber < 3) return;
+        if (offlineGoldTicker > 0)
+        {
+            offlineGoldTicker -= dt;
+            return;
+        }
+        offlineGoldTicker = OFFLINE_GOLD_TIMER;
+        var offline = OfflineRewardSystem.Instance;
+        if (offline != null && offline.ShouldShowPopup() && IsPopupQueueEmpty() && !Popups.IsQueued(UINameConstants.PopupOfflineGold))
+            Popups.Enqueue(UINameConstants.PopupOfflineGold);
+    }
+}
