@@ -18,8 +18,15 @@ public class BattleHudTests
         prepare?.Invoke(p);
         var old = Board();
         Game.Instance!.RestartLevel();
-        game.StepUntil(() => Board() is { } l && l != old && l.CurrentState == Level.State.DragItem, 1200, "the prepared board");
+        game.StepUntil(() => DismissNewCard() && Board() is { } l && l != old && l.CurrentState == Level.State.DragItem, 1200, "the prepared board");
         return Board()!;
+    }
+
+    /// <summary>A hero unlocked by the preparation is presented on its card, which the player closes.</summary>
+    static bool DismissNewCard()
+    {
+        if (Engine.Views.Popups.Current is { ViewName: UINameConstants.PopupNewCard, IsSettled: true } card) card.Hide();
+        return true;
     }
 
     /// <summary>The asset manager reports every arrow preload at error level; that is no fault here.</summary>
