@@ -99,7 +99,8 @@ public sealed class FPSDisplay : Component
         if (!displayInfoOnScreen) canCountFBS = false;
         float check = totalFPS / TOTAL_STEPS;
         GameQualityOptions.Instance?.CheckDownScale(check);
-        Log.Error("=====Avarage FPS to check downscale is: " + check.ToString(CultureInfo.InvariantCulture));
+        // a measurement, not a failure: at error level every healthy run would be flagged
+        Log.Warning("=====Avarage FPS to check downscale is: " + check.ToString(CultureInfo.InvariantCulture));
         totalFPS = 0;
     }
 

@@ -180,7 +180,8 @@ public sealed class GameQualityOptions : PersistentSingleton<GameQualityOptions>
             return false;
         }
         CurrentQualityLevel = forceToLowest ? GameQualityLevel.Low : _currentQualityLevel - 1;
-        Log.Error("=====Downscale graphic to : " + _currentQualityLevel);
+        // the game handles it; an error line would mark a working run as failed
+        Log.Warning("=====Downscale graphic to : " + _currentQualityLevel);
         AnalyticsHelper.LogDownScaleQuality(_currentQualityLevel.ToString());
         return true;
     }

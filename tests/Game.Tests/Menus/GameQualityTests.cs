@@ -181,3 +181,25 @@ public sealed class StartupQualityTests : IDisposable
         Assert.False(RenderSettings.Shadows);
     }
 }
+
+public sealed class FightFrameRateCheckTests
+{
+    [Fact]
+    public void TheFirstFightMeasuresOnceAndASteadyGameKeepsItsLevel()
+    {
+        using var game = MenuGame.Boot();
+        var driver = GameObject.FindFirstOfType<global::Game>()!;
+        game.StepUntil(() => driver.IsRunning, 600, "the first level");
+        GameMaster.Instance!.GetUserProfile().CurrentLevel = 2; // past the lessons, which hold the fight button
+        driver.RestartLevel();
+        game.StepUntil(() => GameObject.FindFirstOfType<Kolmaris.Level>()?.CurrentState == Kolmaris.Level.State.DragItem, 900, "level 3");
+        game.Click("BtnFight");
+        game.StepUntilLog("=====Avarage FPS to check downscale is: ", 900);
+        var quality = GameQualityOptions.Instance!;
+        var line = game.Log.First(l => l.Text.StartsWith("=====Avarage FPS to check downscale is: ")).Text;
+        Assert.InRange(float.Parse(line.Split(": ")[1], System.Globalization.CultureInfo.InvariantCulture), 59.5f, 60.5f);
+        Assert.False(quality.ShouldDownScale);
+        Assert.False(quality.fpsDisplay!.IsCounting);
+        Assert.Equal(GameQualityOptions.GameQualityLevel.High, quality.CurrentQualityLevel);
+    }
+}

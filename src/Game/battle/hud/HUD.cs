@@ -153,6 +153,7 @@ public partial class HUD : Component, ILevelHud
     protected virtual void StartFight()
     {
         if (level == null || level.GetState() != Level.State.DragItem) return;
+        GameQualityOptions.Instance?.StartTestingFPS(false);
         SetInventoryButtonVisible(false);
         ShowButtonsGroup(false);
         SetActiveSpeedUpGroup(true);
