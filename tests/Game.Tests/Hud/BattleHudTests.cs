@@ -254,6 +254,30 @@ public class BattleHudTests
     }
 
     [Fact]
+    public void AFullStorageRefusesTheDropAndAVideoBuysOneMoreSlotOnce()
+    {
+        using var game = Boot();
+        var level = At(game, 3, "M0|1_R0|2", 0, p => p.AddToStorage("R5"));
+        GameMaster.Instance!.ActiveStorageChest();
+        GameMaster.Instance.ActiveCheat();
+        var hud = Hud(level);
+        hud.CheckEnableStorage();
+        game.Step();
+        game.Run("drag-seat-to 0 0 BtnStorage");
+        game.Step(10);
+        Assert.Equal(1, Profile.StorageCount);
+        Assert.Equal(2, level.PlayerBoard!.CountHero);
+        Assert.Equal("Your Storage is full. Please purchase more slots.", Corvane.GameFramework.Warning.Instance!.content!.Value);
+
+        game.Click("BtnAddSlot");
+        game.Click("BtnAddSlot"); // while the first video is pending: ignored
+        game.StepUntil(() => Profile.StorageCapacity == 2, 120, "the slot's reward");
+        game.Step(60);
+        Assert.Equal(2, Profile.StorageCapacity);
+        Assert.Equal("1/2", hud.inventoryCapacity!.Value);
+    }
+
+    [Fact]
     public void AfterThreeStillSecondsAHandShowsTheMergeAndAPurchaseStartsTheCountAgain()
     {
         using var game = Boot();
