@@ -51,4 +51,24 @@ public class FightTests
         Assert.True(level.IsRestart);
         Assert.Equal(1, level.LevelNumber);
     }
+
+    [Fact]
+    public void AScriptDragsOneHeroOntoItsTwinAndWaitsForTheLevelsState()
+    {
+        using var game = GameHarness.Boot(seed: 1, prepare: dir =>
+        {
+            Engine.SaveStore.Save(Engine.Application.Identifier,
+                new Kolmaris.Data.ProfileData { currentLevel = 5, ingameCurrency = 500, alliesFormations = "M0|1_M0|2", timeStampInSeconds_firstTimeOpen = 1000 },
+                new Engine.SaveSettings { FileName = Path.Combine(dir, Engine.SaveSettings.DefaultFileName) });
+            AppPaths.DataDir = dir;
+            Engine.Preferences.SetInt(Corvane.GameFramework.AnalyticsHelper.FIRST_OPEN, 1);
+            Engine.Preferences.Save();
+            Engine.Preferences.Forget();
+        });
+        // the enemy's archers preload their arrows, which the asset manager notes at error level
+        game.ExpectError("=====Try cached");
+        game.Run("wait-state DragItem\nframes 10\ndrag-seat 0 0 1 0\nframes 30\nwait-state DragItem");
+        var level = GameObject.FindFirstOfType<Level>()!;
+        Assert.Equal("M1|2", level.PlayerBoard!.GetBoardHeroFormation());
+    }
 }
