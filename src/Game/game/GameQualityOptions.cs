@@ -130,6 +130,16 @@ public sealed class GameQualityOptions : PersistentSingleton<GameQualityOptions>
             Log.Error("GameQualityOptions-LoadGameQualityJson: the quality table has empty rows; it is not used");
             gameOptions.qualityConfigs = Array.Empty<QualityConfig>();
         }
+        var defaults = new QualityConfig();
+        for (int i = 0; i < gameOptions.qualityConfigs.Length; i++)
+        {
+            var row = gameOptions.qualityConfigs[i];
+            if (row.maxFBS > 0 && float.IsFinite(row.targetDPI) && row.targetDPI > 0 && float.IsFinite(row.minFPSDrop)) continue;
+            Log.Error("GameQualityOptions-LoadGameQualityJson: row " + i.ToString(CultureInfo.InvariantCulture) + " of the quality table has a bad value; its defaults are used");
+            if (row.maxFBS <= 0) row.maxFBS = defaults.maxFBS;
+            if (!float.IsFinite(row.targetDPI) || row.targetDPI <= 0) row.targetDPI = defaults.targetDPI;
+            if (!float.IsFinite(row.minFPSDrop)) row.minFPSDrop = defaults.minFPSDrop;
+        }
     }
 
     /// <summary>Picks the level for the screen's density: the row of that density, else the next denser one, else the densest.</summary>

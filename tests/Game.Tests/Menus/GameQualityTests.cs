@@ -78,6 +78,13 @@ public sealed class GameQualityTests : IDisposable
         Assert.Equal(QLevel.None, broken.CurrentQualityLevel);
         Assert.Equal(0, broken.RowCount);
         Assert.Contains(Log.Snapshot(), l => l.Level == LogLevel.Error && l.Text.Contains("the quality table cannot be read"));
+
+        var odd = Make("""{ "qualityConfigs": [ { "targetDPI": -5, "maxFBS": 0 } ] }""");
+        odd.LoadGameQualityJson();
+        odd.SetQuality(0);
+        Assert.Equal(60, Time.TargetFrameRate); // a zero cap would mean no cap at all
+        Assert.Equal(360f, odd.GetCurrentQualityConfig()!.targetDPI);
+        Assert.Contains(Log.Snapshot(), l => l.Level == LogLevel.Error && l.Text.Contains("row 0 of the quality table has a bad value"));
     }
 
     /// <summary>Feeds frames at a steady rate until the ten measuring windows are done.</summary>
