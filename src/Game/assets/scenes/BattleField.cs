@@ -29,7 +29,8 @@ public static class BattleField
 
     public static Parts Build(GameObject root)
     {
-        new GameObject("AssetManager").AddComponent<AssetManager>();
+        // the services scene brings one; a field built on its own (tests, tools) needs its own
+        if (GameObject.FindFirstOfType<AssetManager>() == null) new GameObject("AssetManager").AddComponent<AssetManager>();
         var groundMat = new Material(new Color(0.42f, 0.72f, 0.32f), "Ground");
         var tileA = new Material(new Color(0.62f, 0.86f, 0.45f), "TileA");
         var tileB = new Material(new Color(0.52f, 0.78f, 0.38f), "TileB");
