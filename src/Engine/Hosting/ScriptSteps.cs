@@ -41,6 +41,8 @@ public static class ScriptSteps
                 return new FramesStep(n);
             case "screenshot":
                 return new ScreenshotStep(line.Arg(0));
+            case "dump-ui":
+                return new DumpUiStep(line.Arg(0));
             case "quit":
                 return new QuitStep();
         }
@@ -48,7 +50,7 @@ public static class ScriptSteps
         throw new ScriptException(line, "unknown command '" + line.Command + "' (known: " + string.Join(", ", Known()) + ")");
     }
 
-    static bool BuiltIn(string command) => command is "wait-log" or "wait-scene" or "wait-view" or "click" or "drag" or "frames" or "screenshot" or "quit";
+    static bool BuiltIn(string command) => command is "wait-log" or "wait-scene" or "wait-view" or "click" or "drag" or "frames" or "screenshot" or "dump-ui" or "quit";
 
-    static IEnumerable<string> Known() => new[] { "wait-log", "wait-scene", "wait-view", "click", "drag", "frames", "screenshot", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
+    static IEnumerable<string> Known() => new[] { "wait-log", "wait-scene", "wait-view", "click", "drag", "frames", "screenshot", "dump-ui", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
 }
