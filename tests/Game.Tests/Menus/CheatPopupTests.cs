@@ -48,6 +48,11 @@ public sealed class CheatPopupTests
 
         Submit(game, cheat, "fps on");
         Assert.True(fps.IsDisplayed);
+        game.Step(40);
+        var shown = GameObject.Find("FPS")!.GetComponent<Engine.UI.Text>()!.Value;
+        Assert.Contains(" FPS (", shown);
+        Assert.Contains("nativeDPI: 160", shown);
+        Assert.Contains("AutoQuality: High 0.16", shown);
         Submit(game, cheat, "FPS ON");
         Assert.False(fps.IsDisplayed);
         Submit(game, cheat, "effect off");
