@@ -142,26 +142,13 @@ public class ShippedDataTests
     public void APlayerWhoBuysWhatTheyCanStaysAheadOfEveryLevel()
     {
         var levels = Table<LevelDataCollection>("LevelData.csv");
-        var prices = Table<PurchaseCollection>("PurchaseData.csv");
-        int gold = 100;
-        int[] shop = { 0, 0 };
-        var army = new List<string> { "M0" };
-        for (int row = 0; row < levels.Count; row++)
+        int row = 0;
+        foreach (var army in PlayerArmy.BeforeEachLevel(levels, Table<PurchaseCollection>("PurchaseData.csv"), id => Hero(id).Gold))
         {
-            // the first two levels are the tutorial's fixed boards
-            if (row == 1) (gold, army, shop) = (Math.Max(gold, 260), new List<string> { "R0", "M0" }, new[] { 0, 0 });
-            while (true)
-            {
-                int g = army.Count(id => id[0] == 'M') <= army.Count(id => id[0] == 'R') ? 0 : 1;
-                int price = prices.GetPrice(shop[g]);
-                if (gold < price) break;
-                gold -= price;
-                shop[g]++;
-                army.Add(g == 0 ? "M0" : "R0");
-            }
-            var enemy = Formation.Parse(levels[row]!.EnemyFormations).Select(e => e.HeroId).ToList();
-            Assert.True(Strength(army) > 1.2 * Strength(enemy), "level " + (row + 1) + " is out of reach");
-            gold += enemy.Sum(id => Hero(id).Gold) + levels[row]!.WinReward;
+            var enemy = Formation.Parse(levels[row]!.EnemyFormations).Select(e => e.HeroId);
+            Assert.True(army.Heroes().Count <= 15, "level " + (row + 1) + " needs more seats than the board has");
+            Assert.True(Strength(army.Heroes()) > 1.2 * Strength(enemy), "level " + (row + 1) + " is out of reach");
+            row++;
         }
     }
 
