@@ -106,14 +106,22 @@ public class MiniGameKeyTests
         Assert.Equal(-3509, reward.GetTimeCountDown());   // 90.5 s - 1 h, truncated towards zero
     }
 
-    [Fact]
-    public void ADueTimeThatIsNotANumberIsReportedAndReadAsNeverSet()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("12,5abc")]
+    public void WithoutAReadableDueTimeThePanelStartsTheClockAndGrantsNothing(string? stored)
     {
         using var game = BootAt();
-        Preferences.SetString(MiniGameKeyReward.TIME_STAMP_KEY_NEXT_TIME, "12,5abc");
+        var profile = GameMaster.Instance!.GetUserProfile();
+        profile.KeyMiniGame = 0;
+        if (stored != null) Preferences.SetString(MiniGameKeyReward.TIME_STAMP_KEY_NEXT_TIME, stored);
         Assert.True(MiniGameKeyReward.Instance!.IsFirstTimeOpen());
-        Assert.True(game.LogContains("MiniGameKeyReward-GetDouble: the preference TimeStampKeyNextTime holds \"12,5abc\""));
-        Assert.Equal(0, MiniGameKeyReward.StringToDouble(""));
+        Assert.Equal(stored != null, game.LogContains("MiniGameKeyReward-GetDouble: the preference TimeStampKeyNextTime holds \"12,5abc\""));
+
+        var panel = OpenPanel(game);
+        Assert.Equal(0, profile.KeyMiniGame);
+        Assert.Equal("01:00:00", panel.timerText!.Value);
+        Assert.Equal(LocalNow + 3600, MiniGameKeyReward.StringToDouble(Preferences.GetString(MiniGameKeyReward.TIME_STAMP_KEY_NEXT_TIME)), 3);
     }
 
     [Fact]

@@ -31,7 +31,14 @@ public class MiniGameLayoutTests
     [InlineData(4, "1", LevelState.Lose)]
     public void EachLayoutIsWonByItsSolutionAndLostByItsTrap(int miniGameLevel, string pulls, LevelState outcome)
     {
-        using var game = GameHarness.Boot(seed: 3);
+        // the drops fall where the random source puts them: every seed must come to the same end
+        foreach (int seed in new[] { 1, 2, 3 })
+            Play(seed, miniGameLevel, pulls, outcome);
+    }
+
+    static void Play(int seed, int miniGameLevel, string pulls, LevelState outcome)
+    {
+        using var game = GameHarness.Boot(seed: seed);
         var level = Enter(game, miniGameLevel);
         foreach (var pin in pulls.Split(' '))
         {
@@ -40,6 +47,6 @@ public class MiniGameLayoutTests
             game.Step(60);
         }
         game.StepUntil(() => level.GetState() is LevelState.Win or LevelState.Lose, 60 * 20, "the end of the rescue");
-        Assert.Equal(outcome, level.GetState());
+        Assert.True(outcome == level.GetState(), "seed " + seed + ": " + level.GetState());
     }
 }

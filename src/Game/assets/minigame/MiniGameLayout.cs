@@ -33,6 +33,14 @@ public sealed class MiniGameLayout
         go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angleDegrees * MathF.PI / 180f);
     }
 
+    /// <summary>Bars over a drain: walkers cross it, drops fall through it. Only a look, it holds nothing.</summary>
+    public void Grate(float x1, float x2, float top)
+    {
+        var grate = new GameObject("Grate", root.Transform);
+        for (float x = x1 + 0.3f; x < x2; x += 0.6f)
+            MiniGameLooks.Part("Bar", grate.Transform, PrimitiveMesh.Cube, Color.FromHex("#6A5A4A"), new Vector3(x, top - 0.3f, -1.2f), new Vector3(0.18f, 0.6f, 0.5f));
+    }
+
     GameObject Solid(string name, float x, float y, float width, float height, Color color)
     {
         var go = new GameObject(name, root.Transform);

@@ -41,14 +41,23 @@ public static class MiniGameLevels
     static GameObject Guard()
     {
         var l = new MiniGameLayout("Guard");
-        Room(l, -8, 9);
+        // the guard stands on a grate: the lava that burns him drains away under the floor
+        l.Floor(-14.2f, -3.8f, -8);
+        l.Floor(-1.2f, 14.2f, -8);
+        l.Grate(-3.8f, -1.2f, -8);
+        l.Floor(-4.4f, -0.6f, -10.6f);
+        l.Stone(-4.1f, -9.2f, 0.6f, 2f);
+        l.Stone(-0.9f, -9.2f, 0.6f, 2f);
+        l.Wall(-13.6f, -8, 9);
+        l.Wall(13.6f, -8, 9);
+        l.Stone(0, 9.6f, 28.4f, 1.2f);
         var left = l.Pin(-6.5f, -4.4f, 7.4f, vertical: true);
         var right = l.Pin(1.5f, -4.4f, 7.4f, vertical: true);
-        // a narrow shaft straight over the guard's head; the few drops it holds lie on the hero's side afterwards
+        // a narrow shaft straight over the guard's head
         l.Stone(-4.2f, 4.9f, 1f, 6.2f);
         l.Stone(-0.8f, 4.9f, 1f, 6.2f);
         l.Pin(-2.5f, 1.6f, 3.4f, vertical: false, pullTowards: 1, tutorial: true);
-        l.Liquid(LiquidType.Lava, -2.5f, 5.5f, 3, 0.6f);
+        l.Liquid(LiquidType.Lava, -2.5f, 5.5f, 6, 0.6f);
         l.Hero(-10.5f, -8, HeroDirection.Right, left, right);
         l.Enemy(-2.5f, -8, HeroDirection.Left);
         l.Princess(10, -8, HeroDirection.Left);

@@ -46,6 +46,13 @@ public sealed class PanelTimer : Component
         var reward = KeyReward;
         var profile = Profile;
         if (reward == null || profile == null) return;
+        // no due time yet: the refill clock starts now, rather than counting every period since 1970 as earned
+        if (reward.IsFirstTimeOpen())
+        {
+            reward.SaveTimeStampNextTime(0);
+            countDownTime = reward.GetTimeCountDown();
+            return;
+        }
         countDownTime = reward.GetTimeCountDown();
         if (countDownTime >= 0) return;
         int period = MiniGameKeyReward.AddKeyMinutes * 60;

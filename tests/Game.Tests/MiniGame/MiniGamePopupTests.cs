@@ -1,0 +1,115 @@
+using Corvane.GameFramework;
+using Engine;
+using Engine.Views;
+using Kolmaris.Tests.Harness;
+using MiniGameDrovanes;
+using Sdk;
+using Sdk.Ads;
+
+namespace Kolmaris.Tests.MiniGame;
+
+public class MiniGamePopupTests
+{
+    [Theory]
+    [InlineData(100, 150, 12f, 3000)]
+    [InlineData(0, 0, 12f, 0)]
+    [InlineData(10, 30, 0.01f, 30)]                 // a reward that rounds to nothing becomes the larger price
+    [InlineData(int.MaxValue, int.MaxValue, 12f, int.MaxValue)]
+    public void TheLevelRewardIsTheTwoPricesTimesTheFactor(int g0, int g1, float factor, int reward)
+        => Assert.Equal(reward, MiniGameResult.RewardOf(g0, g1, factor));
+
+    static GameHarness Boot(Action<SdkScenario>? configure = null)
+    {
+        var s = new SdkScenario();
+        s.Ads.Rewarded.Load = ServiceScenario.After(0.2);
+        configure?.Invoke(s);
+        return GameHarness.Boot(s);
+    }
+
+    static MiniGameResult WinFirstLevel(GameHarness game)
+    {
+        var level = MiniGameLayoutTests.Enter(game, 0);
+        game.Run("pull-pin 1");
+        game.StepUntil(() => level.GetState() == LevelState.Win, 600, "the rescue");
+        game.Run("wait-view MiniGameResultPopup");
+        return Popups.GetQueued<MiniGameResult>(UINameConstants.MiniGameResultPopup)!;
+    }
+
+    [Fact]
+    public void AVideoPaysTheExtraOfTheSegmentWhereTheWheelStoppedOnce()
+    {
+        using var game = Boot();
+        var profile = GameMaster.Instance!.GetUserProfile();
+        int before = profile.InGameCurrency;
+        var result = WinFirstLevel(game);
+        int cash = result.CashEarned;
+        Assert.True(cash > 0);
+        Assert.Equal(before + cash, profile.InGameCurrency);
+        Assert.Equal("+" + CommonUtils.ConvertMoney(cash) + " <sprite=0>", result.cashEarnedText!.Value);
+
+        game.Click("BtnClaimVideo");
+        Assert.False(result.wheel!.IsSpinning);
+        int m = result.multipliersValue[result.wheel.WheelID];
+        Assert.Equal(m, result.Multiplier);
+        Assert.Equal(CommonUtils.ConvertMoney((m - 1) * cash) + " <sprite=0>", result.rewardedVideoAmount!.Value);
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.MiniGameRecommentPopup), 900, "the invitation after the claim");
+        Assert.Equal(before + m * cash, profile.InGameCurrency);
+
+        result.OnRVSuccess();
+        game.Step(30);
+        Assert.Equal(before + m * cash, profile.InGameCurrency);
+    }
+
+    [Fact]
+    public void ASkippedVideoPaysNothingAndOffersTheWheelAgain()
+    {
+        using var game = Boot(s => s.Ads.Rewarded.Outcome = AdOutcome.DismissedEarly);
+        var profile = GameMaster.Instance!.GetUserProfile();
+        var result = WinFirstLevel(game);
+        int paid = profile.InGameCurrency;
+        game.Click("BtnClaimVideo");
+        result.OnRVButtonPressed();                     // a second press while the first is out does nothing
+        game.StepUntil(() => PopUpManager.Instance?.IsShowing == true, 600, "the error pop-up");
+        PopUpManager.Instance!.ClosePopup();
+        game.StepUntil(() => !result.IsLocked, 200, "the unlocked buttons");
+        Assert.True(result.wheel!.IsSpinning);
+        Assert.True(result.btnNoThanks!.ActiveSelf);
+        Assert.Equal(paid, profile.InGameCurrency);
+    }
+
+    [Fact]
+    public void WithoutKeysTheInvitationLeadsToTheVideoThatAddsAKeyAndStartsTheRescue()
+    {
+        using var game = Boot();
+        var profile = GameMaster.Instance!.GetUserProfile();
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first level's board");
+        profile.KeyMiniGame = 0;
+        game.Run("open-minigame\nclick BtnNoThanks");
+        game.Step(30);
+        Assert.Equal(Game.MAIN_SCENE, SceneManager.ActiveScene.Name);   // from the main game it only closes
+
+        game.Run("open-minigame\nclick BtnPlay\nwait-view MiniGameNoKeyPopup");
+        Assert.Contains("\"minigame_nokey_popup\"", game.ReadFile(SdkRecorder.AnalyticsFile));
+        game.Click("BtnGetKey");
+        game.StepUntil(() => MiniGameLevel.Instance?.GetState() == LevelState.Playing, 1200, "the rescue");
+        Assert.Equal(1, profile.KeyMiniGame);
+    }
+
+    [Fact]
+    public void InsideTheRescueTheNoKeyVideoPlaysTheNextLevelWithoutAKey()
+    {
+        using var game = Boot();
+        var profile = GameMaster.Instance!.GetUserProfile();
+        WinFirstLevel(game);
+        profile.KeyMiniGame = 0;
+        game.Click("BtnNoThanks");
+        game.Run("click BtnPlay\nwait-view MiniGameNoKeyPopup\nclick BtnGetKey");
+        var level = MiniGameLevel.Instance!;
+        game.StepUntil(() => level.GetState() == LevelState.Playing && level.levelText!.Value == "LEVEL 2", 900, "the next level");
+        Assert.Equal(0, profile.KeyMiniGame);
+        game.Run("pull-pin 3\nframes 60\npull-pin 1\npull-pin 2");
+        game.StepUntil(() => level.GetState() == LevelState.Win, 600, "the rescue");
+        Assert.Equal(0, profile.KeyMiniGame);
+        Assert.Equal(2, profile.MiniGameLevel);
+    }
+}
