@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Engine.UI;
 
 /// <summary>
-/// Breaks text into lines for a width: words wrap at spaces, "\n" breaks, and "&lt;sprite=N&gt;" becomes an inline
+/// Breaks text into lines for a width: words wrap at spaces, "\n" breaks, and "&lt;sprite=N&gt;" (or "&lt;sprite=N/&gt;") becomes an inline
 /// sprite one em wide. Sizes are in whatever unit the font size is given in.
 /// </summary>
 public static class TextLayout
@@ -100,7 +100,9 @@ public static class TextLayout
             if (c == '<' && string.CompareOrdinal(text, i, SpriteTag, 0, SpriteTag.Length) == 0)
             {
                 int close = text.IndexOf('>', i);
-                if (close > 0 && int.TryParse(text.AsSpan(i + SpriteTag.Length, close - i - SpriteTag.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+                // "<sprite=0/>", the self-closing spelling, is the same tag
+                int end = close > 0 && text[close - 1] == '/' ? close - 1 : close;
+                if (close > 0 && end > i + SpriteTag.Length && int.TryParse(text.AsSpan(i + SpriteTag.Length, end - i - SpriteTag.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index))
                 {
                     if (word.Length > 0) { yield return new Token(word.ToString(), -1, false); word.Clear(); }
                     yield return new Token("", index, false);

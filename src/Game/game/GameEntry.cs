@@ -18,6 +18,7 @@ public static class GameEntry
         BattleScenes.Register();
         StartupScenes.Register();
         MenuScriptSteps.Register();
+        RewardScriptSteps.Register();
         SceneManager.LoadScene(StartupScenes.FirstScene).Forget("GameEntry-LoadScene");
     }
 }

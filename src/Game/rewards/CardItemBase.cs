@@ -10,6 +10,8 @@ public class CardItemBase : Component
     public const int MIN_TRAIL_STARS = 5;
 
     public Text? cardName;
+    /// <summary>The hero's step in its merge chain, "LV 4" for M3.</summary>
+    public Text? levelText;
     public List<Image> avatars = new();
     public List<GameObject> stars = new();
     public Image? bg;
@@ -69,6 +71,7 @@ public class CardItemBase : Component
         var id = data.ID ?? "";
         SetAvatar(HudSprites.Portrait(id));
         SetName(data.Name ?? id);
+        if (levelText != null) levelText.Value = "LV " + (RewardString.FirstInteger(id) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         SetStars(data.Stars);
         var face = RewardArt.CardColor(data.CardType);
         SetBg(face);

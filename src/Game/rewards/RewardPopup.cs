@@ -19,6 +19,8 @@ public class RewardPopup : Component
     public Text? goldNum;
     public Text? goldNumX2;
     public RectTransform? hudCoinIcon;
+    /// <summary>The player's gold beside the coin the coins fly to.</summary>
+    public Text? txtCoins;
     public Button? btnX2;
     public Button? btnCollect;
     public int goldEarn;
@@ -68,7 +70,13 @@ public class RewardPopup : Component
         {
             var p = Profile;
             if (p != null) p.InGameCurrency += share;
+            ShowCoins();
         }, DestroyToken);
+
+    protected void ShowCoins()
+    {
+        if (txtCoins != null) txtCoins.Value = CommonUtils.ConvertMoney(Profile?.InGameCurrency ?? 0);
+    }
 
     public virtual void OnClickClaimX2()
     {
@@ -97,7 +105,11 @@ public class RewardPopup : Component
         Log.Info("--OnRVFailed : " + error);
     }
 
-    public virtual void OnStartPlayingAnimShow() => GameMaster.Instance?.ActiveFXOfflineCoin(true);
+    public virtual void OnStartPlayingAnimShow()
+    {
+        GameMaster.Instance?.ActiveFXOfflineCoin(true);
+        ShowCoins();
+    }
 
     public virtual void OnStartPlayingAnimHide() => GameMaster.Instance?.ActiveFXOfflineCoin(false);
 

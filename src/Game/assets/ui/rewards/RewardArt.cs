@@ -32,11 +32,12 @@ public static class RewardArt
         var art = new HudCanvasArt(192);
         if (open)
         {
-            art.Shape(Box(96, 52, 70, 26, 14), wood * 0.8f, 6, Ink)
-               .Shape(Box(96, 52, 12, 26), band)
-               .Shape(Box(96, 102, 64, 14, 6), new Color(1f, 0.86f, 0.35f), 5, Ink)
-               .Shape(Circle(70, 96, 12), new Color(1f, 0.93f, 0.5f))
-               .Shape(Circle(112, 92, 10), new Color(1f, 0.93f, 0.5f));
+            for (int r = 80; r > 30; r -= 10) art.Shape(Circle(96, 84, r), new Color(1f, 0.92f, 0.45f, 0.16f));
+            art.Shape(TurnedBox(92, 34, 70, 18, -10, 12), wood * 0.8f, 6, Ink)
+               .Shape(TurnedBox(92, 34, 11, 18, -10), band * 0.9f)
+               .Shape(Circle(68, 84, 16), new Color(1f, 0.8f, 0.25f), 4, Ink)
+               .Shape(Circle(100, 78, 18), new Color(1f, 0.85f, 0.3f), 4, Ink)
+               .Shape(Circle(128, 86, 14), new Color(1f, 0.8f, 0.25f), 4, Ink);
         }
         art.Shape(Box(96, 130, 74, 44, 12), wood, 6, Ink)
            .Shape(Box(96, 130, 12, 44), band)
@@ -65,6 +66,21 @@ public static class RewardArt
             art.Shape(Circle(x, y, 26), gold, 5, Ink).Shape(Circle(x, y, 15), new Color(1f, 0.9f, 0.45f));
         }
         return art.ToSprite("gold " + iconId);
+    });
+
+    /// <summary>A warm burst of light with rays, behind a reward.</summary>
+    public static Sprite Burst => Once("burst", () =>
+    {
+        var art = new HudCanvasArt(256);
+        var ray = new Color(1f, 0.86f, 0.4f, 0.22f);
+        for (int i = 0; i < 12; i++)
+        {
+            float a0 = i * MathF.PI / 6, a1 = a0 + 0.22f;
+            art.Shape(Triangle(new Vector2(128, 128), new Vector2(128 + 128 * MathF.Cos(a0), 128 + 128 * MathF.Sin(a0)),
+                new Vector2(128 + 128 * MathF.Cos(a1), 128 + 128 * MathF.Sin(a1))), ray);
+        }
+        for (int r = 110; r > 20; r -= 15) art.Shape(Circle(128, 128, r), new Color(1f, 0.9f, 0.55f, 0.12f));
+        return art.ToSprite("burst");
     });
 
     public static Sprite Star => Once("star", () => new HudCanvasArt(64)

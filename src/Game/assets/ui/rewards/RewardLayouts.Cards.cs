@@ -22,7 +22,7 @@ public static partial class RewardLayouts
         for (int i = 0; i < groups.Length; i++)
         {
             int index = i;
-            var rt = UiFactory.Rect("Tab" + groups[i], tabs.Transform, new Vector2(i == 0 ? 0.25f : 0.75f, 0.5f), new Vector2(420, 116));
+            var rt = UiFactory.Rect("Tab" + groups[i], tabs.Transform, new Vector2(i == 0 ? 0.25f : 0.75f, 0.5f), new Vector2(420, 116), Vector2.Zero, new Vector2(0.5f, 0.5f));
             var tab = rt.GameObject.AddComponent<TabItem>();
             tab.groupID = groups[i];
             tab.background = UiFactory.Fill(rt, UiPalette.CreamShade, UiSprites.Button);
@@ -38,6 +38,7 @@ public static partial class RewardLayouts
         var viewport = UiFactory.Rect("Viewport", panel.Transform).Stretch(30, 190, 30, 240);
         var mask = UiFactory.Fill(viewport, new Color(0, 0, 0, 0.06f));
         mask.CornerRadius = 30;
+        viewport.GameObject.AddComponent<RectMask>();
         var content = UiFactory.Rect("CardsContent", viewport.Transform, new Vector2(0.5f, 1f), new Vector2(900, 10), Vector2.Zero, new Vector2(0.5f, 1f));
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CollectionCard;
@@ -62,7 +63,7 @@ public static partial class RewardLayouts
     static readonly GameObjectTemplate CollectionCardTemplate = new("CardItem", () =>
     {
         var rt = UiFactory.Root("CardItem").Place(new Vector2(0.5f, 0.5f), CollectionCard);
-        var cardRt = UiFactory.Rect("Card", rt.Transform, new Vector2(0.5f, 1f), new Vector2(CollectionCard.X, 360), new Vector2(0, -180));
+        var cardRt = UiFactory.Rect("Card", rt.Transform, new Vector2(0.5f, 1f), new Vector2(CollectionCard.X, 360), new Vector2(0, -180), new Vector2(0.5f, 0.5f));
         var card = rt.GameObject.AddComponent<CardItem>();
         BuildCard(cardRt, card);
 
@@ -75,9 +76,9 @@ public static partial class RewardLayouts
         var active = UiFactory.Rect("ActiveGroup", showing.Transform).Stretch();
         card.activeGroup = active.GameObject;
         var locked = UiFactory.Rect("LockGroup", showing.Transform).Stretch();
-        var veil = UiFactory.Fill(UiFactory.Rect("Veil", locked.Transform, new Vector2(0.5f, 1f), new Vector2(CollectionCard.X, 360), new Vector2(0, -180)), new Color(0.1f, 0.06f, 0.04f, 0.45f), UiSprites.RoundedPanel);
+        var veil = UiFactory.Fill(UiFactory.Rect("Veil", locked.Transform, new Vector2(0.5f, 1f), new Vector2(CollectionCard.X, 360), new Vector2(0, -180), new Vector2(0.5f, 0.5f)), new Color(0.1f, 0.06f, 0.04f, 0.45f), UiSprites.RoundedPanel);
         veil.RaycastTarget = false;
-        Caption("Lock", locked.Transform, "?", 140, Color.White, new Vector2(0.5f, 1f), new Vector2(200, 180), new Vector2(0, -170), outline: 8);
+        Caption("Lock", locked.Transform, "?", 120, Color.White, new Vector2(0.5f, 1f), new Vector2(200, 160), new Vector2(0, -160), outline: 8);
         card.lockGroup = locked.GameObject;
 
         // the buying row under the card
@@ -111,7 +112,7 @@ public static partial class RewardLayouts
         var (popup, panel) = Shell(UINameConstants.PopupNewCard, "NEW HERO!", new Vector2(860, 1120), new Vector2(0, 40));
         var view = popup.GameObject.AddComponent<NewCardView>();
         view.uiPopup = popup;
-        Picture("Rays", panel.Transform, new Vector2(0.5f, 0.55f), new Vector2(760, 760), UiSprites.Circle).Color = Color.FromHex("#FFD36A55");
+        Picture("Rays", panel.Transform, new Vector2(0.5f, 0.55f), new Vector2(820, 820), RewardArt.Burst);
         view.baseInfo = BuildCard(UiFactory.Rect("Card", panel.Transform, new Vector2(0.5f, 0.55f), new Vector2(420, 580)));
         Caption("Unlocked", panel.Transform, "A new hero joins your army", 46, UiPalette.Ink, new Vector2(0.5f, 0f), new Vector2(760, 70), new Vector2(0, 250));
         UiFactory.BigButton("BtnNewCardOK", panel.Transform, new Vector2(400, 140), UiPalette.Green, "GREAT!", new Vector2(0, 110), new Vector2(0.5f, 0f)).OnClick.AddListener(view.Close);

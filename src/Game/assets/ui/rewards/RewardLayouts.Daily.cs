@@ -58,7 +58,7 @@ public static partial class RewardLayouts
         var strip = UiFactory.Rect("DayStrip", rt.Transform, new Vector2(0.5f, 1f), new Vector2(size.X - 24, 62), new Vector2(0, -40), new Vector2(0.5f, 0.5f));
         UiFactory.Fill(strip, UiPalette.Blue).CornerRadius = 26;
         item.dayText = Caption("DayText", strip.Transform, "DAY 1", 42, Color.White, new Vector2(0.5f, 0.5f), new Vector2(size.X - 40, 56), outline: 4);
-        item.chestImage = Picture("ChestImage", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(chest, chest), RewardArt.Chest(ChestPopup.ChestType.Wooden, false), new Vector2(0, -6));
+        item.chestImage = Picture("ChestImage", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(chest, chest), RewardArt.Chest(ChestPopup.ChestType.Wooden, false), new Vector2(0, chest > 170 ? 4 : -6));
 
         // ready: a glowing rim and the claim button
         var available = UiFactory.Rect("RewardAvailable", rt.Transform).Stretch();
@@ -80,7 +80,7 @@ public static partial class RewardLayouts
         item.rewardClaimed = claimed.GameObject;
 
         var unavailable = UiFactory.Rect("RewardUnavailable", rt.Transform).Stretch();
-        Caption("Soon", unavailable.Transform, "SOON", 36, UiPalette.Ink, new Vector2(0.5f, 0f), new Vector2(size.X - 40, 60), new Vector2(0, 44));
+        Caption("Soon", unavailable.Transform, "SOON", 36, UiPalette.Ink, new Vector2(0.5f, 0f), new Vector2(size.X - 40, 60), new Vector2(0, chest > 170 ? 30 : 44));
         item.rewardUnavailable = unavailable.GameObject;
 
         var next = UiFactory.Rect("NextReward", rt.Transform).Stretch();

@@ -25,10 +25,11 @@ public static partial class RewardLayouts
         var ui = popup.GameObject.AddComponent<T>();
         ui.uiPopup = popup;
         Caption("Message", panel.Transform, message, 46, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -150));
-        Picture("Pile", panel.Transform, new Vector2(0.5f, 0.6f), new Vector2(380, 380), RewardArt.GoldPile("I3"));
+        Picture("Pile", panel.Transform, new Vector2(0.5f, 0.56f), new Vector2(340, 340), RewardArt.GoldPile("I3"));
         ui.goldNum = Caption("GoldNum", panel.Transform, "+0<sprite=0>", 96, UiPalette.Gold, new Vector2(0.5f, 0.38f), new Vector2(700, 130), outline: 8);
-        var (_, icon, _) = CoinCounter(panel.Transform, new Vector2(0, -260));
+        var (_, icon, coins) = CoinCounter(panel.Transform, new Vector2(0, -240));
         ui.hudCoinIcon = icon;
+        ui.txtCoins = coins;
         var x2 = UiFactory.BigButton("BtnClaimX2", panel.Transform, new Vector2(560, 160), UiPalette.Green, "", new Vector2(0, withCollect ? 260 : 150), new Vector2(0.5f, 0f));
         Picture("Video", x2.Transform, new Vector2(0f, 0.5f), new Vector2(90, 90), HudSprites.Video, new Vector2(70, 6));
         var x2Text = x2.GameObject.GetComponentInChildren<Text>()!;
@@ -66,7 +67,7 @@ public static partial class RewardLayouts
         ui.goldenDragon = Dragon(panel, "GoldenDragon", new Color(1f, 0.8f, 0.25f));
         ui.epicDragon = Dragon(panel, "EpicDragon", new Color(0.72f, 0.45f, 1f));
         ui.txtGoldNumber = Caption("TxtGoldNumber", panel.Transform, "+0", 96, UiPalette.Gold, new Vector2(0.5f, 0.36f), new Vector2(700, 130), outline: 8);
-        var (cash, icon, text) = CoinCounter(panel.Transform, new Vector2(0, -260));
+        var (cash, icon, text) = CoinCounter(panel.Transform, new Vector2(0, -240));
         ui.cashHUD = cash.GameObject;
         ui.cashHUDIcon = icon;
         ui.txtFakeGoldNumber = text;

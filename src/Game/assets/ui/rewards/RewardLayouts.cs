@@ -100,6 +100,9 @@ public static partial class RewardLayouts
         info.titleBg.CornerRadius = 18;
         info.titleBg.RaycastTarget = false;
         info.cardName = Caption("CardName", strip.Transform, "", size.Y * 0.1f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(size.X - 36, size.Y * 0.16f), outline: 4);
+        var badge = UiFactory.Rect("LevelBadge", card.Transform, new Vector2(0f, 1f), new Vector2(size.X * 0.34f, size.Y * 0.1f), new Vector2(size.X * 0.2f, -size.Y * 0.2f), new Vector2(0.5f, 0.5f));
+        UiFactory.Fill(badge, UiPalette.Outline with { A = 0.8f }).CornerRadius = size.Y * 0.05f;
+        info.levelText = Caption("LevelText", badge.Transform, "LV 1", size.Y * 0.065f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(size.X * 0.32f, size.Y * 0.09f), outline: 3);
 
         var trail = UiFactory.Rect("Trail", card.Transform, new Vector2(0.5f, 1f), new Vector2(size.X - 30, size.Y * 0.1f), new Vector2(0, -size.Y * 0.08f), new Vector2(0.5f, 0.5f));
         info.trailIcon = UiFactory.Fill(trail, Color.White);
@@ -136,7 +139,7 @@ public static partial class RewardLayouts
         popup.Overlay = overlay;
         var content = UiFactory.Rect("Content", body.Transform).Stretch();
         popup.Container = content;
-        Picture("Rays", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(1300, 1300), UiSprites.Circle, new Vector2(0, 120)).Color = Color.FromHex("#FFD36A40");
+        Picture("Rays", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(1400, 1400), RewardArt.Burst, new Vector2(0, 60));
         var title = Caption("Title", content.Transform, "CHEST REWARD", 96, UiPalette.Gold, new Vector2(0.5f, 0.5f), new Vector2(900, 140), new Vector2(0, 760), outline: 8);
         title.OutlineColor = UiPalette.Outline;
 
