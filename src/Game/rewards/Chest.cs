@@ -166,7 +166,8 @@ public sealed class Chest
             if (string.IsNullOrEmpty(reward)) continue;
             if (reward.Contains('M') || reward.Contains('R'))
             {
-                var (id, n) = RewardString.HeroOf(reward, countWhenMissing: 0);
+                // a string without a count is one hero, as the reveal shows it
+                var (id, n) = RewardString.HeroOf(reward);
                 if (n > MAX_HEROES_PER_REWARD)
                 {
                     Log.Warning("Chest-SaveHeroesAndGold: the reward " + reward + " asks for too many heroes; " + MAX_HEROES_PER_REWARD.ToString(CultureInfo.InvariantCulture) + " are given");

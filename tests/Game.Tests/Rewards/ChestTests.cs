@@ -117,9 +117,9 @@ public sealed class ChestTests : IDisposable
         profile.TemporaryHeroes = ["M5"];
         profile.CleanDirty();
         int saves = 0;
-        Chest.SaveHeroesAndGold(profile, ["G120", "R2|2", "M1|1", "Gx", "M2|oops", "Q7"], () => saves++);
+        Chest.SaveHeroesAndGold(profile, ["G120", "R2|2", "M1|1", "Gx", "M2|oops", "Q7", "R7"], () => saves++);
         Assert.Equal(220, profile.InGameCurrency);
-        Assert.Equal(["M5", "R2", "R2", "M1"], profile.TemporaryHeroes);
+        Assert.Equal(["M5", "R2", "R2", "M1", "R7"], profile.TemporaryHeroes); // a bare hero id is one hero
         Assert.Equal(1, saves);
     }
 

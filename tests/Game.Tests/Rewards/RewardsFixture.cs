@@ -13,6 +13,7 @@ public sealed class RewardsFixture : IDisposable
         DataDir = Directory.CreateTempSubdirectory("kolmaris-rewards-").FullName;
         AppPaths.DataDir = DataDir;
         AppPaths.ShippedDir = Path.Combine(AppContext.BaseDirectory, "Shipped");
+        AppPaths.ResourcesDir = Path.Combine(AppContext.BaseDirectory, "Resources");
         Clock.Set(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
         Loop = new GameLoop();
     }
