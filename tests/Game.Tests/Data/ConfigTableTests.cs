@@ -35,7 +35,7 @@ public class ConfigTableTests : IDisposable
     }
 
     [Fact]
-    public void TextWithoutADataLineKeepsTheRowsButAnEmptyListReplacesThem()
+    public void TextWithoutADataLineKeepsTheRowsAndOnlyTablesThatCanBeEmptyTakeAnEmptyList()
     {
         var table = Levels(Header + "1,G0,M0|3,2|3,50");
 
@@ -44,8 +44,22 @@ public class ConfigTableTests : IDisposable
         table.SetDataFromText(null);
         Assert.Equal(1, table.Count);
 
+        // a header-only level, price or boss table (a bad download) would leave the driver no row to play
         table.SetDataFromText("Level,BoosterData\nnote\n");
-        Assert.Equal(0, table.Count);
+        Assert.Equal(1, table.Count);
+        var prices = new PurchaseCollection();
+        prices.SetDataFromText("Price\nnote\n100");
+        prices.SetDataFromText("Price\nnote\n");
+        Assert.Equal(1, prices.Count);
+        var bosses = new BossDataCollection();
+        bosses.SetDataFromText("BoosterData,EnemyFormations,RetryBonus\nnote\nG0|G1,BN1|8,2|3");
+        bosses.SetDataFromText("BoosterData,EnemyFormations,RetryBonus\nnote\n");
+        Assert.Equal(1, bosses.Count);
+
+        var maps = new MapDataCollection();
+        maps.SetDataFromText("IdChest\nnote\nChest_1");
+        maps.SetDataFromText("IdChest\nnote\n");
+        Assert.Equal(0, maps.Count);
     }
 
     [Fact]

@@ -5,6 +5,8 @@ namespace Kolmaris;
 /// <summary>Hero prices by shop level (a group's purchases so far). Column: Price.</summary>
 public sealed class PurchaseCollection : ConfigBase<PurchaseData>
 {
+    protected override bool KeepsRowsOnEmptyText => true;
+
     public override List<PurchaseData>? LoadDataFromText(string? text) => ParseRows(text, 1, c => new PurchaseData { Price = Number(c[0]) });
 
     /// <summary>The price at the shop level; the last row's past the end; 0 below 0 or without rows.</summary>

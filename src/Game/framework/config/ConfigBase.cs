@@ -31,11 +31,26 @@ public abstract class ConfigBase<T> : IConfigTable, IEnumerable<T> where T : cla
     /// <summary>Parses CSV text into new rows; none when the text holds no data line or a line is bad.</summary>
     public abstract List<T>? LoadDataFromText(string? text);
 
-    /// <summary>Replaces the rows with the parsed ones (an empty list too); keeps them when the text does not parse.</summary>
+    /// <summary>
+    /// True for tables the game cannot play without (levels, prices, bosses): for them a text of headers only counts as
+    /// rejected, since a downloaded empty level table would otherwise leave the driver no row to play.
+    /// </summary>
+    protected virtual bool KeepsRowsOnEmptyText => false;
+
+    /// <summary>
+    /// Replaces the rows with the parsed ones; keeps them when the text does not parse, and, for the tables that need
+    /// rows, when it parses to none.
+    /// </summary>
     public virtual void SetDataFromText(string? text)
     {
         var rows = LoadDataFromText(text);
-        if (rows != null) records = rows;
+        if (rows == null) return;
+        if (rows.Count == 0 && KeepsRowsOnEmptyText)
+        {
+            Log.Warning(GetType().Name + "-SetDataFromText: the text has no rows; the table keeps its " + records.Count + " rows");
+            return;
+        }
+        records = rows;
     }
 
     /// <summary>
