@@ -70,9 +70,10 @@ public static class MiniGameLevels
         var l = new MiniGameLayout("CoolTheLava");
         Room(l, -8, 10);
         var door = l.Pin(-7, -4.4f, 7.4f, vertical: true);
-        l.Stone(-5.6f, -7.6f, 0.6f, 0.8f);
-        l.Stone(5.6f, -7.6f, 0.6f, 0.8f);
-        l.Liquid(LiquidType.Lava, 0, -5, 12, 2.5f);
+        // low curbs keep the lava under the water's shaft
+        l.Stone(-3.4f, -7.6f, 0.6f, 0.8f);
+        l.Stone(3.4f, -7.6f, 0.6f, 0.8f);
+        l.Liquid(LiquidType.Lava, 0, -5, 12, 2.2f);
         l.Stone(-4.2f, 6.6f, 1f, 6.4f);
         l.Stone(4.2f, 6.6f, 1f, 6.4f);
         l.Pin(0, 3f, 8f, vertical: false, pullTowards: -1, tutorial: true);

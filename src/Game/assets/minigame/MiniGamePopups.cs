@@ -180,15 +180,15 @@ public static class MiniGamePopups
 
     static GameObject BuildNoKey()
     {
-        var (popup, panel) = Frame(UINameConstants.MiniGameNoKeyPopup, new Vector2(900, 900), "OUT OF KEYS", UiPalette.Header);
+        var (popup, panel) = Frame(UINameConstants.MiniGameNoKeyPopup, new Vector2(900, 1000), "OUT OF KEYS", UiPalette.Header);
         var content = popup.GameObject.AddComponent<MiniGameNoKeyView>();
         content.uiPopup = popup;
-        Icon("KeyIcon", panel.Transform, MiniGameIcons.Key, new Vector2(0.5f, 1f), new Vector2(220, 220), new Vector2(0, -250));
-        Message(panel.Transform, "Watch a video to get a key\nand play right away.", new Vector2(0.5f, 0.5f), new Vector2(780, 160), new Vector2(0, 10));
-        var get = Button("BtnGetKey", panel.Transform, new Vector2(560, 170), UiPalette.Green, "GET KEY", new Vector2(0, 280), content.OnRewardBtnPressed);
+        Icon("KeyIcon", panel.Transform, MiniGameIcons.Key, new Vector2(0.5f, 1f), new Vector2(200, 200), new Vector2(0, -150));
+        Message(panel.Transform, "Watch a video to get a key\nand play right away.", new Vector2(0.5f, 1f), new Vector2(780, 160), new Vector2(0, -400));
+        var get = Button("BtnGetKey", panel.Transform, new Vector2(560, 170), UiPalette.Green, "GET KEY", new Vector2(0, 300), content.OnRewardBtnPressed);
         get.GameObject.GetComponentInChildren<Text>()!.RectTransform.Stretch(110, 14, 24, 4);
         Icon("Video", get.Transform, MiniGameIcons.Video, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 4));
-        Button("BtnBack", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "Not now", new Vector2(0, 115), content.OnBackBtnPressed);
+        Button("BtnBack", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "Not now", new Vector2(0, 120), content.OnBackBtnPressed);
         return popup.GameObject;
     }
 
