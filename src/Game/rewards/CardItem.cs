@@ -57,6 +57,14 @@ public sealed class CardItem : CardItemBase
 
     public void SetLevel(Level? l) => level = l;
 
+    /// <summary>Names the card's buttons after its hero, so each can be pressed by name.</summary>
+    public void NameButtons(string heroId)
+    {
+        if (btnGolds != null) btnGolds.GameObject.Name = "BtnGolds_" + heroId;
+        if (btnAds != null) btnAds.GameObject.Name = "BtnAds_" + heroId;
+        if (btnCollect != null) btnCollect.GameObject.Name = "BtnCollect_" + heroId;
+    }
+
     public void SetLocked(bool locked)
     {
         activeGroup?.SetActive(!locked);

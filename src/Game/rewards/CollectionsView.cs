@@ -83,6 +83,7 @@ public sealed class CollectionsView : Component
                 }
                 var card = cards[position++];
                 card.GameObject.Name = "Card_" + id;
+                card.NameButtons(id);
                 card.SetLocked(!profile.IsUnlocked(id));
                 card.SetLevel(level);
                 card.GameObject.SetActive(true);

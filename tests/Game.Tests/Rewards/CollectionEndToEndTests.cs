@@ -1,0 +1,108 @@
+using Corvane.GameFramework;
+using Engine;
+using Engine.Views;
+using Kolmaris.Tests.Harness;
+
+namespace Kolmaris.Tests.Rewards;
+
+public sealed class CollectionEndToEndTests
+{
+    static int Heroes(Level level) => level.PlayerBoard!.GetBoardHeroFormation().Split('_', StringSplitOptions.RemoveEmptyEntries).Length;
+
+    static (GameHarness game, Level level, CollectionsView view) OpenCollection()
+    {
+        // the arrow preloads report at error level; past the lessons of the first levels
+        var game = GameHarness.Boot(seed: 1).ExpectError("=====Try cached");
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first board");
+        var first = GameObject.FindFirstOfType<Level>();
+        GameMaster.Instance!.GetUserProfile().CurrentLevel = 3;
+        Game.Instance!.RestartLevel();
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != first && l.CurrentState == Level.State.DragItem, 1200, "the fourth level's board");
+        var level = GameObject.FindFirstOfType<Level>()!;
+        Popups.Enqueue(UINameConstants.PopupCollections);
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.PopupCollections), 120, "the collection");
+        var view = GameObject.FindFirstOfType<CollectionsView>()!;
+        game.StepUntil(() => view.cards.Count > 0 && view.cards.All(c => !c.isLoading), 60, "the cards");
+        Assert.Same(level, view.level);
+        return (game, level, view);
+    }
+
+    [Fact]
+    public void TheFirstHeroIsBoughtForItsPriceAndTheNextPriceShows()
+    {
+        var (game, level, view) = OpenCollection();
+        using var _ = game;
+        var profile = GameMaster.Instance!.GetUserProfile();
+        var card = view.cards.First(c => c.data!.ID == "M0");
+        Assert.Equal(Currency.GOLDS, card.Currency);
+        int price = card.Price;
+        int shop = profile.GetShopLevel("G0");
+        profile.InGameCurrency = price;
+        int before = Heroes(level);
+        game.Click("BtnGolds_M0");
+        game.StepUntil(() => Heroes(level) == before + 1 && profile.InGameCurrency == 0, 120, "the bought hero on the board");
+        Assert.Equal(0, profile.InGameCurrency);
+        Assert.Equal(shop + 1, profile.GetShopLevel("G0"));
+        Assert.Equal("<sprite=0/> " + card.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), card.txtGoldsPrice!.Value);
+        Assert.NotEqual(price, card.Price);
+
+        // not enough gold now: nothing is spent, nothing placed
+        game.Click("BtnGolds_M0");
+        game.Step(30);
+        Assert.Equal(0, profile.InGameCurrency);
+        Assert.Equal(before + 1, Heroes(level));
+    }
+
+    [Fact]
+    public void AnAdHeroIsEarnedWithOneAdPerPressCollectedOntoTheBoardAndItsCountStartsOver()
+    {
+        var (game, level, view) = OpenCollection();
+        using var _ = game;
+        var profile = GameMaster.Instance!.GetUserProfile();
+        GameMaster.Instance.ActiveCheat();
+        var card = view.cards.First(c => c.data!.ID == "M1");
+        Assert.Equal(Currency.ADS, card.Currency);
+        int needed = card.data!.Ads;
+        Assert.True(needed >= 1);
+        Assert.Equal(needed < 2 ? CardItem.FREE_ONE_AD : CardItem.FREE, card.txtFree!.Value);
+        for (int i = 0; i < needed; i++)
+        {
+            game.Click("BtnAds_M1");
+            card.OnPressedBtnAds(); // a second press while the ad runs starts nothing
+            game.StepUntil(() => !card.lockButton, 120, "the ad");
+            Assert.Equal(i + 1, profile.GetHeroAdsCounter("G0", 1));
+        }
+        Assert.True(card.unlockedBuyGroup!.ActiveSelf);
+        int before = Heroes(level);
+        game.Click("BtnCollect_M1");
+        game.StepUntil(() => Heroes(level) == before + 1, 120, "the collected hero on the board");
+        Assert.Contains("M1|", level.PlayerBoard!.GetBoardHeroFormation());
+        Assert.Equal(0, profile.GetHeroAdsCounter("G0", 1));
+        Assert.True(card.lockedBuyGroup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFullBoardTakesNoGoldAndKeepsTheEarnedAds()
+    {
+        var (game, level, view) = OpenCollection();
+        using var _ = game;
+        var profile = GameMaster.Instance!.GetUserProfile();
+        while (!level.IsFullBoard)
+        {
+            var adding = level.AddHeroToGameboard("R0", false);
+            game.StepUntil(() => adding.IsCompleted, 120, "a hero placed");
+        }
+        var gold = view.cards.First(c => c.data!.ID == "M0");
+        profile.InGameCurrency = gold.Price + 5;
+        game.Click("BtnGolds_M0");
+        game.Step(20);
+        Assert.Equal(gold.Price + 5, profile.InGameCurrency);
+
+        var ad = view.cards.First(c => c.data!.ID == "M1");
+        profile.IncreaseAdsCounter("G0", 1);
+        ad.adsCount = ad.data!.Ads;
+        ad.OnPressedBtnCollect();
+        game.Step(20);
+        Assert.Equal(1, profile.GetHeroAdsCounter("G0", 1));
+    }
+}

@@ -1,0 +1,52 @@
+using Corvane.GameFramework;
+using Engine;
+using Engine.Views;
+using Kolmaris.Tests.Harness;
+using Sdk;
+
+namespace Kolmaris.Tests.Rewards;
+
+public sealed class LevelOffersEndToEndTests
+{
+    static Level Restart(GameHarness game, int row)
+    {
+        var old = GameObject.FindFirstOfType<Level>();
+        GameMaster.Instance!.GetUserProfile().CurrentLevel = row;
+        Game.Instance!.RestartLevel();
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != old && l.CurrentState == Level.State.DragItem, 1200, "the board of row " + row);
+        return GameObject.FindFirstOfType<Level>()!;
+    }
+
+    [Fact]
+    public void TheDailyRewardIsOfferedOncePerRunAndOfflineGoldWaitsForLevelThree()
+    {
+        var s = new SdkScenario();
+        s.Cloud.Remote["DailyRewardLevel"] = "1";
+        using var game = GameHarness.Boot(s, seed: 2).ExpectError("=====Try cached");
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.DailyReward), 1800, "the daily reward pop-up");
+        Assert.True(DailyReward.Instance!.IsUnlocked);
+        game.Click("BtnSkip");
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 600, "the first board");
+        var offline = OfflineRewardSystem.Instance!;
+        Assert.False(offline.IsUnlocked);
+
+        // level number 2: the reward is still due, but it was offered in this run; no offline gold yet
+        offline.interruptTime = offline.minOfflineTime;
+        Restart(game, 1);
+        game.Step(60);
+        Assert.False(Popups.IsQueued(UINameConstants.DailyReward));
+        Assert.False(offline.IsUnlocked);
+        Assert.False(Popups.IsQueued(UINameConstants.PopupOfflineGold));
+
+        // level number 3 unlocks it, asks for notifications once, and the poll opens the pop-up
+        Restart(game, 2);
+        Assert.True(offline.IsUnlocked);
+        Assert.True(GameMaster.Instance!.GetUserProfile().IsRequestNotification);
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.PopupOfflineGold), 120, "the offline gold pop-up");
+        game.Click("BtnCollect");
+        game.StepUntil(() => Popups.IsQueueEmpty, 120, "the pop-up closing");
+        Assert.False(offline.ShouldShowPopup());
+        game.Step(90);
+        Assert.False(Popups.IsQueued(UINameConstants.PopupOfflineGold));
+    }
+}
