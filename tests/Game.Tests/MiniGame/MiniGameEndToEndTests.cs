@@ -11,9 +11,10 @@ public class MiniGameEndToEndTests
     static void WaitForBoard(GameHarness game)
         => game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first level's board");
 
-    static MiniGameLevel EnterFromMainGame(GameHarness game)
+    static MiniGameLevel EnterFromMainGame(GameHarness game, int miniGameLevel = 0)
     {
         WaitForBoard(game);
+        GameMaster.Instance!.GetUserProfile().MiniGameLevel = miniGameLevel;
         // what the HUD's mini-game button does
         Popups.Enqueue(UINameConstants.MiniGameRecommentPopup);
         game.Click("BtnPlay");
@@ -44,5 +45,39 @@ public class MiniGameEndToEndTests
         Assert.Equal(Game.MAIN_SCENE, SceneManager.ActiveScene.Name);
         Assert.Equal(2, profile.KeyMiniGame);
         Assert.True(game.LogContains("MiniGameLevel: back to the main game"));
+    }
+
+    static void Press(GameHarness game, string key)
+    {
+        Input.FeedKey(key, true);
+        game.Step();
+        Input.FeedKey(key, false);
+        game.Step();
+    }
+
+    [Fact]
+    public void PinsArePulledByAClickOnThemByTheirNumberKeyAndByTheArrowsAndSpace()
+    {
+        using var game = GameHarness.Boot(seed: 1);
+        var level = EnterFromMainGame(game, 1);
+        var pins = level.Pins;
+
+        // a click on the lava pin's knob, through the camera's pick
+        var knob = pins[2].pinBody!.GameObject.GetComponent<PinLook>()!.handle!.Position;
+        var screen = Camera.Main!.WorldToScreenPoint(knob);
+        var at = new System.Numerics.Vector2(screen.X, screen.Y);
+        Input.FeedPointer(at, true);
+        game.Step();
+        Input.FeedPointer(at, false);
+        game.Step();
+        Assert.True(pins[2].IsMoved());
+        game.Step(60);
+
+        Press(game, "1");
+        Assert.True(pins[0].IsMoved());
+        Press(game, "Right");
+        Press(game, "Space");
+        Assert.True(pins[1].IsMoved());
+        game.StepUntil(() => level.GetState() == LevelState.Win, 600, "the rescue");
     }
 }
