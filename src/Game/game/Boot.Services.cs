@@ -9,6 +9,9 @@ public sealed partial class Boot
     /// <summary>The analytics user property that carries the attribution id.</summary>
     public const string ATTRIBUTION_ID_PROPERTY = "attribution_id";
 
+    /// <summary>Downloads the online tables at start-up; may be absent.</summary>
+    public OnlineConfig? onlineConfig;
+
     void LogLoadDependenciesStart()
     {
         Log.Info("Boot: " + AnalyticsHelper.LOAD_DEPENDENCIES_START);
@@ -110,6 +113,11 @@ public sealed partial class Boot
     static void InitChestSystem() => Kolmaris.RewardsStartup.InitChestSystem();
     static void SetOfflineRewardData() => Kolmaris.RewardsStartup.SetOfflineRewardData();
     Task InitDatabase() => GameMaster.Instance?.InitDBAndHerosInfo() ?? Task.CompletedTask;
-    Task GetOnlineConfig() => Task.CompletedTask;
+    Task GetOnlineConfig()
+    {
+        if (onlineConfig.IsAlive()) return onlineConfig!.GetConfig();
+        Log.Error("onlineConfig are not set, need check!!!");
+        return Task.CompletedTask;
+    }
     static void CalInterruptTime() => Kolmaris.OfflineRewardSystem.Instance?.CalInterruptTime();
 }

@@ -24,6 +24,7 @@ public static class StartupScenes
         var root = new GameObject("GlobalServices");
         root.AddComponent<GlobalServices>();
         var gm = Child<GameMaster>(root, "GameMaster");
+        gm.onlineDB = Child<OnlineDB>(root, "OnlineDB");
         Child<AssetManager>(root, "AssetManager");
         Child<ConfigManager>(root, "ConfigManager");
         Child<SoundHelper>(root, "SoundHelper");
@@ -50,6 +51,7 @@ public static class StartupScenes
         Child<MiniGameDrovanes.MiniGameKeyReward>(root, "MiniGameKeyReward");
         var boot = Child<Boot>(root, "Boot");
         boot.mainGame = Child<Game>(root, "Game");
+        boot.onlineConfig = Child<OnlineConfig>(root, "OnlineConfig");
     }
 
     static T Child<T>(GameObject root, string name) where T : Component, new()

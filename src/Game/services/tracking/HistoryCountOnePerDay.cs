@@ -1,0 +1,7 @@
+namespace GeneralGame;
+
+/// <summary>A count whose lifetime part rises at most once per day.</summary>
+public sealed class HistoryCountOnePerDay : HistoryCount
+{
+    public int lastTrackingDay;
+}
