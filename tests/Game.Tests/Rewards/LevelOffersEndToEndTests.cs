@@ -49,4 +49,28 @@ public sealed class LevelOffersEndToEndTests
         game.Step(90);
         Assert.False(Popups.IsQueued(UINameConstants.PopupOfflineGold));
     }
+
+    [Fact]
+    public void TheRescueInvitationComesWhenItsCounterHasRunDownAndAKeyIsThere()
+    {
+        using var game = GameHarness.Boot(seed: 2).ExpectError("=====Try cached");
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first board");
+        var keys = MiniGameDrovanes.MiniGameKeyReward.Instance!;
+        int unlock = GameMaster.Instance!.GetGameParams().LevelUnlockMiniGame;
+        Assert.True(GameMaster.Instance.GetUserProfile().KeyMiniGame > 0);
+
+        keys.numLevelNeedPlayToShowMiniGameRecomment = 1;
+        var old = GameObject.FindFirstOfType<Level>();
+        GameMaster.Instance.GetUserProfile().CurrentLevel = unlock + 1;
+        Game.Instance!.RestartLevel();
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != old && l.CurrentState >= Level.State.WaitStart, 1200, "the level");
+        Assert.False(Popups.IsQueued(UINameConstants.MiniGameRecommentPopup));
+
+        keys.numLevelNeedPlayToShowMiniGameRecomment = 0;
+        old = GameObject.FindFirstOfType<Level>();
+        Game.Instance!.RestartLevel();
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != old && l.CurrentState >= Level.State.WaitStart, 1200, "the level again");
+        Assert.True(Popups.IsQueued(UINameConstants.MiniGameRecommentPopup));
+        Assert.Equal(-1, keys.numLevelNeedPlayToShowMiniGameRecomment);
+    }
 }

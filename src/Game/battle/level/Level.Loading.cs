@@ -61,6 +61,7 @@ public partial class Level
         if (ProfileLevel >= 5 && fairy != null) InitFairy(isRestart);
         CheckUnlockOfflineAndDaily().Forget("Level-CheckUnlockOfflineAndDaily");
         if (levelNumber >= 3) game?.ActiveBtnCollection(true);
+        CheckShowMiniGameRecommentPopup(false);
         OnWaitStart();
     }
 

@@ -1,6 +1,7 @@
 using Corvane.GameFramework;
 using Engine;
 using Engine.Views;
+using MiniGameDrovanes;
 
 namespace Kolmaris;
 
@@ -112,5 +113,20 @@ public partial class Level
         var offline = OfflineRewardSystem.Instance;
         if (offline != null && offline.ShouldShowPopup() && IsPopupQueueEmpty() && !Popups.IsQueued(UINameConstants.PopupOfflineGold))
             Popups.Enqueue(UINameConstants.PopupOfflineGold);
+    }
+
+    public const string MINI_GAME_LOCATION = "after_play_1_level_from_game_startup";
+
+    /// <summary>The rescue mini-game's invitation, once its counter of levels to play has run down to 0 and a key is there.</summary>
+    public void CheckShowMiniGameRecommentPopup(bool force)
+    {
+        var profile = Profile;
+        var gm = GameMaster.Instance;
+        if (profile == null || gm == null || profile.CurrentLevel < gm.GetGameParams().LevelUnlockMiniGame) return;
+        var keys = MiniGameKeyReward.Instance;
+        if (keys == null) return;
+        if (!force && (keys.numLevelNeedPlayToShowMiniGameRecomment != 0 || profile.KeyMiniGame <= 0)) return;
+        keys.numLevelNeedPlayToShowMiniGameRecomment = -1;
+        MiniGameRecommentPopup.Open(this, true, MINI_GAME_LOCATION);
     }
 }
