@@ -170,9 +170,9 @@ public static class MiniGamePopups
 
         var countdown = UiFactory.Rect("CountDown", block.Transform, new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-175, 40), new Vector2(0.5f, 0.5f));
         var caption = UiFactory.Label("NextKey", countdown.Transform, "Next key in", 38, UiPalette.Ink);
-        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(330, 50), new Vector2(0, -25));
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(330, 46), new Vector2(0, 0));
         var time = UiFactory.Label("Timer", countdown.Transform, "", 60, Color.White, outline: 5);
-        time.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(330, 76), new Vector2(0, 38));
+        time.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(330, 76), new Vector2(0, 0));
         timer.countDownBlock = countdown.GameObject;
         timer.timerText = time;
         return timer;
