@@ -271,4 +271,24 @@ public class MiniGameLevelTests
         enemy.Attack();
         Assert.NotEqual(CharactorState.Die, hero!.GetState());
     }
+
+    [Fact]
+    public void AWalkingHeroStandsAndTurnsToThePlayerInAStopZone()
+    {
+        using var game = GameHarness.Boot(seed: 1);
+        Hero? hero = null;
+        Play(game, l =>
+        {
+            l.Floor(-12, 12, -6);
+            l.Wall(-11, -6, 0);
+            l.Wall(11, -6, 0);
+            l.Pin(8, 4, 3, vertical: false);
+            hero = l.Hero(-6, -6, HeroDirection.Right);
+            l.StopZone(3, -4, 1, 4);
+        });
+        game.Step(120);
+        Assert.Equal(CharactorState.Idle, hero!.GetState());
+        Assert.InRange(hero.Transform.Position.X, 1.5f, 3f);
+        Assert.True(System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, hero.NextRotation).Z < -0.99f);
+    }
 }
