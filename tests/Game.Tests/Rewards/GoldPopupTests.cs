@@ -96,4 +96,25 @@ public sealed class GoldPopupTests : IDisposable
         Assert.Equal(0, offline.interruptTime);
         Assert.Equal(0, Preferences.GetInt(OfflineRewardSystem.OFFLINE_TIMESTAMP));
     }
+
+    [Fact]
+    public void TheFairyPaysItsSilverGoldOnceForOneAd()
+    {
+        var popup = GameObject.Instantiate(ViewLayouts.Get(UINameConstants.FairyPopup)!, Popups.Root).GetComponent<FairyPopup>()!;
+        popup.Initilized(null, null);
+        Assert.Equal("fairy_reward_silver", popup.locationName);
+        Assert.True(popup.silverDragon!.ActiveSelf);
+        Assert.False(popup.goldenDragon!.ActiveSelf || popup.epicDragon!.ActiveSelf);
+        int gold = (Price0 + Price0) * gm.GetGameParams().FairySilverCoffi;
+        Assert.Equal("+" + gold, popup.txtGoldNumber!.Value);
+
+        popup.OnPressedBtnAds(); // no ad service: fails and gives the button back
+        Assert.False(popup.lockButton);
+        gm.ActiveCheat();
+        popup.OnPressedBtnAds();
+        popup.OnPressedBtnAds();
+        popup.OnClickNoThanksBtn();
+        env.Step(90);
+        Assert.Equal(1000 + gold, profile.InGameCurrency);
+    }
 }

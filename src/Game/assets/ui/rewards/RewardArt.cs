@@ -83,6 +83,24 @@ public static class RewardArt
         return art.ToSprite("burst");
     });
 
+    /// <summary>The fairy's little dragon in its colour: wings, horns, a snout and big eyes.</summary>
+    public static Sprite Dragon(string key, Color body) => Once("dragon:" + key, () =>
+    {
+        var art = new HudCanvasArt(192);
+        var wing = body * 0.82f;
+        art.Shape(Triangle(new Vector2(70, 96), new Vector2(8, 40), new Vector2(26, 120)), wing, 5, Ink)
+           .Shape(Triangle(new Vector2(122, 96), new Vector2(184, 40), new Vector2(166, 120)), wing, 5, Ink)
+           .Shape(Triangle(new Vector2(66, 58), new Vector2(58, 14), new Vector2(86, 48)), new Color(1f, 0.93f, 0.7f), 4, Ink)
+           .Shape(Triangle(new Vector2(126, 58), new Vector2(134, 14), new Vector2(106, 48)), new Color(1f, 0.93f, 0.7f), 4, Ink)
+           .Shape(Circle(96, 96, 54), body, 6, Ink)
+           .Shape(Box(96, 132, 34, 22, 20), body * 1.1f, 5, Ink)
+           .Shape(Circle(84, 130, 4), Ink).Shape(Circle(108, 130, 4), Ink)
+           .Shape(Circle(74, 88, 15), Color.White, 4, Ink).Shape(Circle(118, 88, 15), Color.White, 4, Ink)
+           .Shape(Circle(77, 90, 7), Ink).Shape(Circle(115, 90, 7), Ink)
+           .Shape(Circle(80, 86, 2.5f), Color.White).Shape(Circle(118, 86, 2.5f), Color.White);
+        return art.ToSprite("dragon " + key);
+    });
+
     public static Sprite Star => Once("star", () => new HudCanvasArt(64)
         .Shape(Union(
             Triangle(new Vector2(32, 4), new Vector2(44, 40), new Vector2(20, 40)),

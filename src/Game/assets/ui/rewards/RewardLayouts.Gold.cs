@@ -79,26 +79,13 @@ public static partial class RewardLayouts
         return popup.GameObject;
     }
 
-    /// <summary>A round dragon face in its colour: wings, horns and eyes over a glow.</summary>
+    /// <summary>A dragon of its colour over a soft glow.</summary>
     static GameObject Dragon(RectTransform panel, string name, Color colour)
     {
-        var rt = UiFactory.Rect(name, panel.Transform, new Vector2(0.5f, 0.62f), new Vector2(360, 360));
-        var glow = UiFactory.Fill(UiFactory.Rect("Glow", rt.Transform).Stretch(-40, -40, -40, -40), colour with { A = 0.25f }, UiSprites.Circle);
+        var rt = UiFactory.Rect(name, panel.Transform, new Vector2(0.5f, 0.62f), new Vector2(380, 380));
+        var glow = UiFactory.Fill(UiFactory.Rect("Glow", rt.Transform).Stretch(-30, -30, -30, -30), Color.White, RewardArt.Burst);
         glow.RaycastTarget = false;
-        foreach (var x in new[] { -130f, 130f })
-        {
-            var wing = UiFactory.Fill(UiFactory.Rect("Wing", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(170, 120), new Vector2(x, 40)), colour * 0.85f, UiSprites.Circle);
-            wing.RaycastTarget = false;
-        }
-        var face = UiFactory.Fill(UiFactory.Rect("Face", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(240, 240)), colour, UiSprites.Circle);
-        face.OutlineWidth = 6;
-        face.OutlineColor = UiPalette.Outline;
-        face.RaycastTarget = false;
-        foreach (var x in new[] { -45f, 45f })
-        {
-            UiFactory.Fill(UiFactory.Rect("Eye", face.Transform, new Vector2(0.5f, 0.5f), new Vector2(46, 46), new Vector2(x, 20)), Color.White, UiSprites.Circle).RaycastTarget = false;
-            UiFactory.Fill(UiFactory.Rect("Pupil", face.Transform, new Vector2(0.5f, 0.5f), new Vector2(22, 22), new Vector2(x, 18)), UiPalette.Outline, UiSprites.Circle).RaycastTarget = false;
-        }
+        Picture("Dragon", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(360, 360), RewardArt.Dragon(name, colour));
         return rt.GameObject;
     }
 }
