@@ -5,7 +5,11 @@ internal sealed class ParticleSystemRunner : IEngineSystem
 {
     public int Order => 100;
 
-    public static void Ensure() => EngineSystems.Add(new ParticleSystemRunner());
+    // emitters are enabled every hit in a fight: look before making a runner that would be thrown away
+    public static void Ensure()
+    {
+        if (EngineSystems.Get<ParticleSystemRunner>() == null) EngineSystems.Add(new ParticleSystemRunner());
+    }
 
     public void Update()
     {

@@ -29,6 +29,8 @@ public static class SceneManager
     static readonly List<Component> all = new();
     static readonly List<GameObject> pendingTrees = new();
     static readonly List<Component> pendingComponents = new();
+    static readonly List<Component> syncComponents = new();
+    static readonly List<Transform> syncChildren = new();
     static readonly Stack<Scene> buildTargets = new();
     static int buildDepth;
     static bool dirtyLists;
@@ -205,8 +207,26 @@ public static class SceneManager
     {
         if (buildDepth > 0) { pendingTrees.Add(go); return; }
         if (go.IsDestroyed) return;
-        foreach (var c in go.Components.ToArray()) Sync(c);
-        foreach (var child in go.Transform.Children.ToArray()) SyncTree(child.GameObject);
+        // pooled objects go on and off many times a frame in a fight: the snapshots live on shared stacks, each call
+        // owning the slice it pushed, so a nested sync (an OnEnable that activates another object) stays safe
+        int firstComponent = syncComponents.Count;
+        int firstChild = syncChildren.Count;
+        try
+        {
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++) syncComponents.Add(comps[i]);
+            int endComponent = syncComponents.Count;
+            for (int i = firstComponent; i < endComponent; i++) Sync(syncComponents[i]);
+            var children = go.Transform.Children;
+            for (int i = 0; i < children.Count; i++) syncChildren.Add(children[i]);
+            int endChild = syncChildren.Count;
+            for (int i = firstChild; i < endChild; i++) SyncTree(syncChildren[i].GameObject);
+        }
+        finally
+        {
+            syncComponents.RemoveRange(firstComponent, syncComponents.Count - firstComponent);
+            syncChildren.RemoveRange(firstChild, syncChildren.Count - firstChild);
+        }
     }
 
     internal static void DestroyTree(GameObject go)
@@ -330,6 +350,8 @@ public static class SceneManager
         all.Clear();
         pendingTrees.Clear();
         pendingComponents.Clear();
+        syncComponents.Clear();
+        syncChildren.Clear();
         buildTargets.Clear();
         buildDepth = 0;
         active = null;
