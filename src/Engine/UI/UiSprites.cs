@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// </summary>
 public static class UiSprites
 {
-    static Sprite? panel, button, circle, shadow, coin, dim;
+    static Sprite? panel, button, circle, shadow, coin, dim, gear;
 
     /// <summary>A white rounded rectangle, nine-sliced.</summary>
     public static Sprite RoundedPanel => panel ??= MakePanel();
@@ -20,6 +20,9 @@ public static class UiSprites
     public static Sprite SoftShadow => shadow ??= MakeShadow();
 
     public static Sprite Coin => coin ??= MakeCoin();
+
+    /// <summary>A white eight-toothed cog with a round hole, the settings sign; tint it.</summary>
+    public static Sprite Gear => gear ??= MakeGear();
 
     /// <summary>Black, a little darker toward the corners; stretched over the screen behind a pop-up.</summary>
     public static Sprite DimOverlay => dim ??= MakeDim();
@@ -126,6 +129,26 @@ public static class UiSprites
                 Put(px, n, x, y, r, g, b, a);
             }
         return new Sprite("ui/coin", n, n, px);
+    }
+
+    static Sprite MakeGear()
+    {
+        const int n = 64;
+        const int teeth = 8;
+        var px = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x + 0.5f - n / 2f, dy = y + 0.5f - n / 2f;
+                float dist = MathF.Sqrt(dx * dx + dy * dy);
+                // a softened square wave round the rim gives flat-topped teeth rather than a star
+                float wave = MathF.Cos(MathF.Atan2(dy, dx) * teeth);
+                float tooth = Math.Clamp(wave * 2.2f + 0.5f, 0, 1);
+                float rim = 22f + 8f * tooth;
+                float a = Math.Clamp(rim + 0.5f - dist, 0, 1) * Math.Clamp(dist - 9.5f, 0, 1);
+                Put(px, n, x, y, 1, 1, 1, a);
+            }
+        return new Sprite("ui/gear", n, n, px);
     }
 
     static Sprite MakeDim()

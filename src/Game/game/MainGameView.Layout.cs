@@ -63,7 +63,7 @@ public partial class MainGameView
         collection.GameObject.SetActive(false);
 
         var setting = Rect("SettingBtn", root.Transform).Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(36, -60), new Vector2(0f, 1f));
-        AddRoundButton(setting, new Color(0.55f, 0.6f, 0.72f), "SET").OnClick.AddListener(view.OnSettingButtonPressed);
+        AddIconButton(setting, new Color(0.55f, 0.6f, 0.72f), UiSprites.Gear).OnClick.AddListener(view.OnSettingButtonPressed);
 
         var noAds = Rect("RemoveAdButton", root.Transform).Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(36, -200), new Vector2(0f, 1f));
         AddRoundButton(noAds, new Color(0.9f, 0.3f, 0.35f), "NO ADS").OnClick.AddListener(view.RemoveAdButtonPressed);
@@ -118,6 +118,21 @@ public partial class MainGameView
         button.TargetGraphic = img;
         var label = Label("Label", rt.Transform, text, rt.SizeDelta.Y > 0 ? rt.SizeDelta.Y * 0.22f : 40f);
         label.RectTransform.Stretch();
+        return button;
+    }
+
+    static Button AddIconButton(RectTransform rt, Color color, Sprite icon)
+    {
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Sprite = UiSprites.Circle;
+        img.Color = color;
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = img;
+        var face = Rect("Icon", rt.Transform).Stretch(18, 18, 18, 18);
+        var iconImg = face.GameObject.AddComponent<Image>();
+        iconImg.Sprite = icon;
+        iconImg.Color = Color.White;
+        iconImg.RaycastTarget = false;
         return button;
     }
 
