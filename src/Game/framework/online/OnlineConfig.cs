@@ -130,9 +130,17 @@ public sealed class OnlineConfig : Component
     {
         var target = ConfigManager.Instance?.GetConfig<IConfigTable>((int)dataName);
         if (target == null) return false;
-        if (Activator.CreateInstance(target.GetType()) is not IConfigTable trial) return false;
-        trial.SetDataFromText(text);
-        return trial.Count > 0;
+        try
+        {
+            if (Activator.CreateInstance(target.GetType()) is not IConfigTable trial) return false;
+            trial.SetDataFromText(text);
+            return trial.Count > 0;
+        }
+        catch (MissingMethodException e)
+        {
+            Log.Error(TAG + "-LoadDataToAsset:" + dataName + " cannot be tried on a fresh table: " + e.Message);
+            return false;
+        }
     }
 
     public void SaveDataToLocal(string text, string path, bool append)
