@@ -192,7 +192,7 @@ public sealed class DailyReward : PersistentSingleton<DailyReward>
         var t = today.AddHours(hour);
         if (GetTimestamp(t) < timeStampNextDay) t = today.AddDays(1).AddHours(hour);
         if (gm != null && gm.IsCheatActive) t = Clock.LocalNow.AddMinutes(CHEAT_NOTIFICATION_MINUTES);
-        notifications.ScheduleNotification(NOTIFICATION_TITLE, NOTIFICATION_TEXT, t, ChannelID.DailyReward_Channel);
-        Log.Info("[DailyReward]Reminder set for " + t.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
+        int id = notifications.ScheduleNotification(NOTIFICATION_TITLE, NOTIFICATION_TEXT, t, ChannelID.DailyReward_Channel);
+        if (id >= 0) Log.Info("[DailyReward]Reminder set for " + t.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
     }
 }
