@@ -17,6 +17,7 @@ public static class AudioSystem
     static readonly Dictionary<AudioClip, int> clipIds = new(ReferenceEqualityComparer.Instance);
     static readonly Dictionary<string, SoundBank> banks = new(StringComparer.Ordinal);
     static readonly List<SoundHandle> live = new();
+    static readonly Stack<SoundHandle> spareOneShots = new();
     static readonly List<PlayedSound> history = new();
     static AudioMixer mixer = NewMixer();
     static bool ticking;
@@ -97,6 +98,29 @@ public static class AudioSystem
         return handle;
     }
 
+    /// <summary>
+    /// Starts a sound nobody will hold on to (a shot, a hit), at the given pitch, on a handle the system takes back
+    /// once it ends, so a fight's many effects make no garbage. False when the bank or the sound is missing.
+    /// </summary>
+    public static bool PlayOneShot(string bank, string sound, float pitch = 1f)
+    {
+        var b = GetBank(bank);
+        var entry = b?.Get(sound);
+        if (b == null || entry == null) return false;
+        SoundHandle handle;
+        if (spareOneShots.Count > 0)
+        {
+            handle = spareOneShots.Pop();
+            handle.Reuse(b, entry);
+        }
+        else handle = new SoundHandle(b, entry) { Pooled = true };
+        handle.Play();
+        handle.Pitch = pitch;
+        // a sound that got no voice is not among the live ones: it is free again at once
+        if (!handle.IsAlive) spareOneShots.Push(handle);
+        return true;
+    }
+
     public static void StopAll()
     {
         foreach (var h in live.ToArray()) h.Stop();
@@ -146,7 +170,14 @@ public static class AudioSystem
     {
         try { output.Update(unscaledDelta); }
         catch (Exception e) { FallBackToSilence(e); }
-        live.RemoveAll(static h => !h.IsAlive);
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var h = live[i];
+            if (h.IsAlive) live[kept++] = h;
+            else if (h.Pooled) spareOneShots.Push(h);
+        }
+        live.RemoveRange(kept, live.Count - kept);
     }
 
     // one guarded call per voice operation: no closures, since effects start and stop many times a second in a fight
@@ -212,6 +243,7 @@ public static class AudioSystem
         clipIds.Clear();
         banks.Clear();
         live.Clear();
+        spareOneShots.Clear();
         history.Clear();
         mixer = NewMixer();
         ticking = false;

@@ -18,8 +18,22 @@ public sealed class SoundHandle
         Entry = entry;
     }
 
-    public SoundBank Bank { get; }
-    public SoundBankEntry Entry { get; }
+    public SoundBank Bank { get; private set; }
+    public SoundBankEntry Entry { get; private set; }
+
+    /// <summary>True for a handle the audio system lends to one-shot sounds and takes back once they end.</summary>
+    internal bool Pooled { get; init; }
+
+    /// <summary>Readies a finished pooled handle for another sound, at full volume and normal pitch.</summary>
+    internal void Reuse(SoundBank bank, SoundBankEntry entry)
+    {
+        Bank = bank;
+        Entry = entry;
+        voice = 0;
+        paused = false;
+        volume = 1f;
+        pitch = 1f;
+    }
     public string Name => Entry.Name;
     public bool Loop => Entry.Loop;
 

@@ -63,6 +63,31 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Fact]
+    public void OneShotsPlayAtTheirPitchAndAReusedHandleStartsFresh()
+    {
+        SfxBank();
+        Assert.False(AudioSystem.PlayOneShot("Sfx", "nope"));
+        Assert.False(AudioSystem.PlayOneShot("Nope", "half"));
+
+        Assert.True(AudioSystem.PlayOneShot("Sfx", "half", 2f));
+        var first = Assert.Single(AudioSystem.ActiveSounds);
+        engine.Step(18); // 0.3 s: done at double speed
+        Assert.Empty(AudioSystem.ActiveSounds);
+
+        // the handle is lent again, at normal pitch and full volume, for the whole sound
+        Assert.True(AudioSystem.PlayOneShot("Sfx", "loop"));
+        var second = Assert.Single(AudioSystem.ActiveSounds);
+        Assert.Same(first, second);
+        Assert.Equal("loop", second.Name);
+        Assert.Equal(1f, second.Pitch);
+        Assert.Equal(1f, second.Volume);
+        Assert.True(second.Loop);
+        engine.Step(30);
+        Assert.True(second.IsPlaying);
+        Assert.Equal(new[] { "half", "loop" }, AudioSystem.History.Select(h => h.Name));
+    }
+
+    [Fact]
     public void MixerLevelsScaleLiveSoundsOfTheirGroupOnly()
     {
         var output = new SilentAudioOutput();

@@ -7,7 +7,7 @@ namespace Kolmaris;
 public partial class Level
 {
     /// <summary>A battle sound of the effects bank.</summary>
-    protected void PlaySfx(string name) => SoundHelper.Instance?.PlaySfx(name);
+    protected void PlaySfx(string name) => SoundHelper.Instance?.PlayOneShotSfx(name);
 
     /// <summary>True while no pop-up waits: the start gate and the fairy wait for an empty queue.</summary>
     protected virtual bool IsPopupQueueEmpty() => Popups.IsQueueEmpty;

@@ -37,6 +37,13 @@ public sealed class SoundHelper : PersistentSingleton<SoundHelper>
         return player;
     }
 
+    /// <summary>An effect played and let go (shots, hits): no handle, so none is made for it.</summary>
+    public void PlayOneShotSfx(string name, float pitchLevel = 1f, string databaseName = DEFAULT_SFX_DATABASE)
+    {
+        if (!AudioSystem.PlayOneShot(databaseName, name, MathF.Min(pitchLevel, 2f)))
+            Log.Error("SoundHelper-PlaySfx: the database \"" + databaseName + "\" has no sound \"" + name + "\"");
+    }
+
     public SoundHandle? PlayMusic(string name, string databaseName = DEFAULT_MUSIC_DATABASE, float fadeInSecs = 0f)
     {
         var player = Find(name, databaseName, "SoundHelper-PlayMusic");
