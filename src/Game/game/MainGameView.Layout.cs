@@ -54,6 +54,7 @@ public partial class MainGameView
         AddRoundButton(bonusButton, new Color(0.95f, 0.55f, 0.2f), "BONUS").OnClick.AddListener(view.TriggerBonusLevel);
         bonusButton.GameObject.SetActive(false);
         view.bonusGroup = bonus.GameObject;
+        Kolmaris.BonusGroupLayout.Attach(bonus, bonusButton.GameObject);
         bonus.GameObject.SetActive(false);
 
         var collection = Rect("BtnCollection", root.Transform).Place(new Vector2(1f, 0.74f), new Vector2(160, 160), new Vector2(-40, 0), new Vector2(1f, 0.5f));

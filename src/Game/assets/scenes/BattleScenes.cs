@@ -9,7 +9,7 @@ public static class BattleScenes
     public static void Register()
     {
         SceneManager.Register(Game.MAIN_SCENE, BuildMainGame);
-        SceneManager.Register(Game.BONUS_SCENE, BuildBonusGame);
+        BonusScene.Register();
         MiniGameDrovanes.MiniGameScene.Register();
         BattleScriptSteps.Register();
         BossWarningLayout.Register();
@@ -23,12 +23,6 @@ public static class BattleScenes
         var parts = BattleField.Build(root);
         Wire(level, parts);
         level.fairy = FairyFactory.Build(root);
-    }
-
-    static void BuildBonusGame(Scene scene)
-    {
-        var root = new GameObject("BonusField");
-        BattleField.Build(root);
     }
 
     public static void Wire(Level level, BattleField.Parts parts)

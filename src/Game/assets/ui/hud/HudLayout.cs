@@ -18,12 +18,12 @@ public static class HudLayout
     public static readonly Color Pill = Color.FromHex("#3A2414CC");
     public static readonly Color SlotFace = Color.FromHex("#FFF1D6");
 
-    public static GameObjectTemplate Template { get; } = new(KEY, Build);
+    public static GameObjectTemplate Template { get; } = new(KEY, Build<HUD>);
 
-    static GameObject Build()
+    public static GameObject Build<T>() where T : HUD, new()
     {
         var root = Root("HUD").Stretch();
-        var hud = root.GameObject.AddComponent<HUD>();
+        var hud = root.GameObject.AddComponent<T>();
 
         // bars and labels float over the heroes, under every button
         hud.hpParent = Rect("HPParent", root.Transform).Stretch().Transform;

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using static Kolmaris.UiFactory;
+
+namespace Kolmaris;
+
+/// <summary>
+/// The two looks of the main view's bonus entry: the glowing offer button, and while the cooldown runs a dimmed
+/// chest-coloured disk with a padlock and the time left under it.
+/// </summary>
+public static class BonusGroupLayout
+{
+    static readonly Color WaitFace = Color.FromHex("#6B4A2E");
+    static readonly Color WaitRim = Color.FromHex("#C99A4A");
+    static readonly Color Pill = Color.FromHex("#3A2414CC");
+
+    /// <param name="group">The main view's bonus group, shown and hidden by the view.</param>
+    /// <param name="offer">The button that starts the bonus fight.</param>
+    public static BonusGroup Attach(RectTransform group, GameObject offer)
+    {
+        var waiting = Rect("BonusWaiting", group.Transform).Stretch();
+        Fill(Rect("Rim", waiting.Transform).Stretch(-6, -6, -6, -6), WaitRim, UiSprites.Circle).RaycastTarget = false;
+        Fill(Rect("Face", waiting.Transform).Stretch(), WaitFace, UiSprites.Circle).RaycastTarget = false;
+        var shackle = Rect("Shackle", waiting.Transform, new Vector2(0.5f, 0.5f), new Vector2(62, 62), new Vector2(0, 34));
+        Fill(shackle, WaitRim, UiSprites.Circle).RaycastTarget = false;
+        var hole = Rect("Hole", shackle.Transform, new Vector2(0.5f, 0.5f), new Vector2(34, 34));
+        Fill(hole, WaitFace, UiSprites.Circle).RaycastTarget = false;
+        var body = Rect("Lock", waiting.Transform, new Vector2(0.5f, 0.5f), new Vector2(82, 62), new Vector2(0, -2));
+        Fill(body, UiPalette.Gold, UiSprites.Button).RaycastTarget = false;
+        var title = Label("Title", waiting.Transform, "BONUS", 34, UiPalette.Cream, 4);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(170, 44), new Vector2(0, -8), new Vector2(0.5f, 1f));
+        title.Wrap = false;
+
+        var pill = Rect("TimerPill", waiting.Transform, new Vector2(0.5f, 0f), new Vector2(200, 60), new Vector2(0, -30), new Vector2(0.5f, 0.5f));
+        Fill(pill, Pill, UiSprites.Button).RaycastTarget = false;
+        var timer = Label("Timer", pill.Transform, "00:00", 40, Color.White, 4);
+        timer.RectTransform.Stretch(8, 4, 8, 4);
+        timer.Wrap = false;
+        timer.AutoShrink = true;
+        waiting.GameObject.SetActive(false);
+
+        var component = group.GameObject.AddComponent<BonusGroup>();
+        component.activeGroup = offer;
+        component.deactiveGroup = waiting.GameObject;
+        component.timer = timer;
+        return component;
+    }
+}

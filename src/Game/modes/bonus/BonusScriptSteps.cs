@@ -1,0 +1,49 @@
+using Engine;
+using Engine.Hosting;
+
+namespace Kolmaris;
+
+/// <summary>
+/// Script commands for the bonus fight: "enter-bonus" goes from the loaded main level into the bonus fight as the
+/// offer button does and waits for its board; "bonus-due" lifts the player to the unlock level with the offer due,
+/// so a fresh data folder can show the offer.
+/// </summary>
+public static class BonusScriptSteps
+{
+    public static void Register()
+    {
+        ScriptSteps.Register("enter-bonus", EnterBonus);
+        ScriptSteps.Register("bonus-due", BonusDue);
+    }
+
+    static IScriptStep EnterBonus(ScriptLine line)
+    {
+        bool asked = false;
+        return new WaitStep(line, "the bonus fight to load", () =>
+        {
+            var game = Game.Instance;
+            if (game == null) return false;
+            if (!asked)
+            {
+                if (game.IsLoadingLevel || game.CurrentLevelObject is not Level { IsLoaded: true } || game.CurrentLevelObject is BonusLevel) return false;
+                asked = true;
+                game.TriggerBonusLevel();
+                return false;
+            }
+            return !game.IsLoadingLevel && game.CurrentLevelObject is BonusLevel { IsLoaded: true };
+        });
+    }
+
+    static IScriptStep BonusDue(ScriptLine line)
+        => new WaitStep(line, "the game master", () =>
+        {
+            var gm = GameMaster.Instance;
+            if (gm == null) return false;
+            var profile = gm.GetUserProfile();
+            int unlock = gm.GetGameParams().BonusLevel;
+            if (profile.CurrentLevel < unlock) profile.CurrentLevel = unlock;
+            profile.SetNextBonusTimer(0);
+            foreach (var group in GameObject.FindAllOfType<BonusGroup>()) group.CheckStatus();
+            return true;
+        });
+}

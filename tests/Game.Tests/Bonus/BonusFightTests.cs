@@ -1,0 +1,244 @@
+using Corvane.GameFramework;
+using Engine;
+using Engine.Views;
+using Kolmaris.Data;
+using Kolmaris.Tests.Harness;
+
+namespace Kolmaris.Tests.Bonus;
+
+/// <summary>The bonus fight played headless from the main view, through its end and back to the main level.</summary>
+public class BonusFightTests
+{
+    static readonly DateTime Now = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
+    static double NowSeconds => (Now - DateTime.UnixEpoch).TotalSeconds;
+
+    static GameHarness Boot(string formation, int bonusLevel = 0, double nextBonus = 0, int level = 31)
+    {
+        var game = GameHarness.Boot(seed: 3, prepare: dir =>
+        {
+            SaveStore.Save(Application.Identifier,
+                new ProfileData
+                {
+                    currentLevel = level, ingameCurrency = 500, alliesFormations = formation, bonusLevel = bonusLevel,
+                    nextBonusTimer = nextBonus, timeStampInSeconds_firstTimeOpen = 1000,
+                },
+                new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+            AppPaths.DataDir = dir;
+            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
+            Preferences.Save();
+            Preferences.Forget();
+        });
+        game.ExpectError("=====Try cached");
+        Clock.Set(Now);
+        return game;
+    }
+
+    /// <summary>Steps to the main level's board, closing whatever the level offers on the way (daily reward, offline gold).</summary>
+    static Level MainBoard(GameHarness game)
+    {
+        game.StepUntil(() =>
+        {
+            // the driver is looked up, not asked for: asking before the start-up scene is built would make a stand-in
+            var driver = GameObject.FindFirstOfType<Game>();
+            var l = driver?.CurrentLevelObject as Level;
+            if (l is BonusLevel) return false;
+            if (l?.CurrentState == Level.State.DragItem && !driver!.IsLoadingLevel && Popups.IsQueueEmpty) return true;
+            if (Popups.Current is { IsShown: true } shown) shown.Hide();
+            return false;
+        }, 3000, "the main level's board");
+        return (Level)Game.Instance!.CurrentLevelObject!;
+    }
+
+    static BonusGroup Entry() => GameObject.FindAllOfType<BonusGroup>(true).First();
+
+    /// <param name="tune">Changes the game parameters once the start-up has read them.</param>
+    static BonusLevel EnterFromTheMainView(GameHarness game, Action<GameParams>? tune = null)
+    {
+        MainBoard(game);
+        tune?.Invoke(GameMaster.Instance!.GetGameParams());
+        Assert.True(Entry().IsOfferShown);
+        game.Click("BtnBonus");
+        game.StepUntil(() => Game.Instance!.CurrentLevelObject is BonusLevel { IsLoaded: true } && !Game.Instance.IsLoadingLevel, 1200, "the bonus level");
+        return (BonusLevel)Game.Instance!.CurrentLevelObject!;
+    }
+
+    static void PassTheWarning(GameHarness game, BonusLevel level)
+    {
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.BonusWarning), 600, "the bonus warning");
+        var warning = Popups.Current!.GameObject.GetComponentInChildren<BonusBossWarning>(true)!;
+        Assert.Equal(level.BossName, warning.BossName);
+        Popups.Current!.Hide();
+        game.StepUntil(() => level.CurrentState == Level.State.DragItem, 600, "the bonus board");
+    }
+
+    static RewardPopup WaitReward(GameHarness game, BonusLevel level, int maxFrames)
+    {
+        game.StepUntil(() => level.IsLevelEnd && Popups.IsVisible(UINameConstants.BonusReward), maxFrames, "the bonus reward");
+        return Popups.Current!.GameObject.GetComponentInChildren<RewardPopup>(true)!;
+    }
+
+    /// <summary>The end reasons of the bonus fights the analytics stand-in has recorded.</summary>
+    static List<string> FinishReasons(GameHarness game)
+    {
+        var reasons = new List<string>();
+        if (!game.FileExists(Sdk.SdkRecorder.AnalyticsFile)) return reasons;
+        foreach (var line in File.ReadAllLines(game.FilePath(Sdk.SdkRecorder.AnalyticsFile)))
+        {
+            var doc = System.Text.Json.JsonDocument.Parse(line).RootElement;
+            if (doc.GetProperty("what").GetString() == "event" && doc.GetProperty("event").GetString() == "bonus_finish")
+                reasons.Add(doc.GetProperty("params").GetProperty("end_reason").ToString());
+        }
+        return reasons;
+    }
+
+    static void ReturnToTheMainLevel(GameHarness game, BonusLevel level)
+    {
+        game.Click("BtnCollect");
+        var main = MainBoard(game);
+        Assert.IsNotType<BonusLevel>(main);
+        Assert.False(level.IsAlive());
+    }
+
+    [Fact]
+    public void AWonBonusFightCountsTheBossStartsTheCooldownAndGoesBackToTheMainLevel()
+    {
+        using var game = Boot("M9|0_M9|1_M9|2_M9|3_M9|4_R9|5_R9|6_R9|7");
+        var gm = GameMaster.Instance!;
+        var level = EnterFromTheMainView(game, p => p.BonusTimer = 120);
+        var profile = gm.GetUserProfile();
+
+        var boss = level.EnemyBoard!.GetHeroAt(0)!;
+        // the player has bought nothing yet: both groups count at their first price
+        var prices = ConfigManager.Instance!.GetConfig<PurchaseCollection>()!;
+        int baseGold = prices.GetPrice(0) * 2;
+        Assert.True(baseGold > 0);
+        var (atk, hp) = BonusLevel.BossValues(gm.GetGameParams().CoefficientBossATK, gm.MaxAtk, gm.GetGameParams().CoefficientBossHP, baseGold);
+        Assert.Equal((atk, hp), (level.BossAtk, level.BossHp));
+        Assert.Equal(hp, boss.GetCharacterData()!.Gold);
+        Assert.True(boss.IsBoss);
+        Assert.True(game.LogContains("InitBossData: HP: " + hp + ", ATK: " + atk));
+        // the record is handed out by reference: the database itself now holds the scaled boss
+        Assert.Equal(hp, gm.GetCharacterDataByID(boss.GetCharacterData()!.ID)!.HP);
+
+        PassTheWarning(game, level);
+        var hud = level.BonusHud!;
+        Assert.Equal("02:00", hud.TimerText);
+        Assert.Equal(0, profile.NextBonusTimer);
+
+        game.Click("BtnFight");
+        Assert.True(level.IsFighting);
+        Assert.Equal(NowSeconds + 3600, profile.NextBonusTimer);
+
+        game.StepUntil(() => level.CurrentState == Level.State.Win, 60 * 120, "the boss to fall");
+        Assert.True(level.Ticker > 0);
+        game.StepUntil(() => hud.AlertText == BonusHUD.WIN_TEXT, 200, "the win alert");
+        var reward = WaitReward(game, level, 400);
+        Assert.Equal(BonusLevel.END_WIN, level.EndReason);
+        Assert.Equal(1, profile.BonusLevel);
+        Assert.Equal(level.CashEarned, reward.goldEarn);
+        // each hit point taken from the boss paid one gold
+        Assert.InRange(level.CashEarned, hp - 8, hp + 8);
+        Assert.Equal(new[] { "win" }, FinishReasons(game));
+
+        ReturnToTheMainLevel(game, level);
+        Assert.Equal(1, profile.BonusLevel);
+        // the cooldown runs on the main view now
+        Assert.True(Entry().IsWaitingShown);
+        Assert.StartsWith("59:5", Entry().TimerText);
+    }
+
+    [Fact]
+    public void TheClockRunningOutIsATimeoutThatKeepsTheCounterAndStillRewardsTheGoldTaken()
+    {
+        // a boss too weak to hurt and too tough to fall; a counter past the table replays its last row
+        using var game = Boot("M3|0", bonusLevel: 99);
+        var gm = GameMaster.Instance!;
+        var level = EnterFromTheMainView(game, p =>
+        {
+            p.CoefficientBossATK = 0;
+            p.CoefficientBossHP = 100000;
+        });
+        var table = ConfigManager.Instance!.GetConfig<BossDataCollection>()!;
+        Assert.Same(table[table.Count - 1], level.LevelData);
+        PassTheWarning(game, level);
+        Assert.Equal("00:30", level.BonusHud!.TimerText);
+
+        game.Click("BtnFight");
+        int start = game.Frames;
+        game.StepUntil(() => level.CurrentState == Level.State.Lose, 60 * 25, "the time-out");
+        // 30 s of fight time at the game's speed of 1.5 is 20 s on the wall
+        Assert.InRange(game.Frames - start, 20 * 60 - 3, 20 * 60 + 3);
+        Assert.Equal(0, level.Ticker);
+        Assert.False(level.BonusHud.IsCountDownShown);
+
+        game.StepUntil(() => level.BonusHud.AlertText == BonusHUD.TIMEOUT_TEXT, 200, "the time-out alert");
+        Assert.Equal(HeroState.LOSE, level.PlayerBoard!.GetHeroAt(0)!.HeroState);
+        var reward = WaitReward(game, level, 400);
+        Assert.Equal(BonusLevel.END_TIMEOUT, level.EndReason);
+        Assert.Equal(new[] { "timeout" }, FinishReasons(game));
+        Assert.Equal(99, gm.GetUserProfile().BonusLevel);
+        Assert.True(level.CashEarned > 0);
+        Assert.Equal(level.CashEarned, reward.goldEarn);
+
+        // the way back waits for every pop-up
+        game.Step(120);
+        Assert.True(level.IsAlive());
+        ReturnToTheMainLevel(game, level);
+    }
+
+    [Fact]
+    public void ThePlayersHeroesFallingWithTimeLeftIsADefeat()
+    {
+        using var game = Boot("M0|0");
+        var gm = GameMaster.Instance!;
+        gm.MaxAtk = 100;
+        var level = EnterFromTheMainView(game, p =>
+        {
+            p.CoefficientBossATK = 1000;
+            p.CoefficientBossHP = 100000;
+        });
+        PassTheWarning(game, level);
+        game.Click("BtnFight");
+        game.StepUntil(() => level.CurrentState == Level.State.Lose, 60 * 25, "the defeat");
+        Assert.True(level.Ticker > 0);
+        game.StepUntil(() => level.BonusHud!.AlertText == BonusHUD.LOSE_TEXT, 200, "the defeat alert");
+        WaitReward(game, level, 400);
+        Assert.Equal(BonusLevel.END_LOSE, level.EndReason);
+        Assert.Equal(new[] { "lose" }, FinishReasons(game));
+        Assert.Equal(0, gm.GetUserProfile().BonusLevel);
+        // losing still started the full cooldown
+        Assert.Equal(NowSeconds + 3600, gm.GetUserProfile().NextBonusTimer);
+    }
+
+    [Fact]
+    public void TheEntryIsHiddenBelowTheUnlockLevelWaitsOutTheCooldownAndThenOffersTheFight()
+    {
+        using var game = Boot("M0|0", nextBonus: NowSeconds + 2, level: 28);
+        MainBoard(game);
+        var entry = Entry();
+        Assert.False(entry.IsOfferShown);
+        Assert.False(entry.IsWaitingShown);
+
+        GameMaster.Instance!.GetUserProfile().CurrentLevel = 31;
+        entry.CheckStatus();
+        Assert.True(entry.IsWaitingShown);
+        // the countdown took its first step at once
+        Assert.Equal("00:01", entry.TimerText);
+        game.StepUntil(() => entry.IsOfferShown, 200, "the offer after the countdown");
+        Assert.False(entry.IsWaitingShown);
+
+        // a resume re-reads the wall clock: a new cooldown shows again at once
+        GameMaster.Instance!.GetUserProfile().SetNextBonusTimer(NowSeconds + 90 * 60);
+        Clock.Set(Now.AddMinutes(30));
+        entry.CheckStatus();
+        Assert.True(entry.IsWaitingShown);
+        Assert.StartsWith("59:5", entry.TimerText);
+
+        // exactly due: the countdown has nothing left and turns to the offer
+        GameMaster.Instance!.GetUserProfile().SetNextBonusTimer(NowSeconds + 30 * 60);
+        entry.CheckStatus();
+        game.Step(1);
+        Assert.True(entry.IsOfferShown);
+        Assert.False(entry.IsCountingDown);
+    }
+}
