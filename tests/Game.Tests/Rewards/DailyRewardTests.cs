@@ -151,4 +151,25 @@ public sealed class DailyRewardTests : IDisposable
         daily.SetList("junk", "also junk");
         Assert.False(daily.isInitialized);
     }
+
+    [Fact]
+    public void TheButtonsBadgeTurnsOnWithinFiveFramesOfLocalMidnight()
+    {
+        var gm = new GameObject("GameMaster").AddComponent<GameMaster>();
+        gm.dailyRewardLevel = 1;
+        ClaimAt(10, 23, 59);
+        var holder = new GameObject("Holder");
+        var badge = new GameObject("Badge", holder.Transform);
+        var face = new GameObject("Face", holder.Transform);
+        var button = holder.AddComponent<BtnDailyReward>();
+        button.notificationIcon = badge;
+        button.button = face;
+        env.Step(5);
+        Assert.True(face.ActiveSelf);
+        Assert.False(badge.ActiveSelf);
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        env.Step(5);
+        Assert.True(badge.ActiveSelf);
+        Assert.True(button.isRewardReady);
+    }
 }
