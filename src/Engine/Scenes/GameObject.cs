@@ -46,6 +46,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // the list itself, for engine loops that walk it every frame: a foreach over the read-only view boxes its enumerator
+    internal List<Component> ComponentList => components;
+
     public void SetActive(bool value)
     {
         if (activeSelf == value || IsDestroyed) return;
@@ -98,7 +101,7 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -118,7 +121,7 @@ public sealed class GameObject
     {
         if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) return;
         go.GetComponents(results);
-        foreach (var child in go.Transform.Children) Collect(child.GameObject, includeInactive, results);
+        foreach (var child in go.Transform.ChildList) Collect(child.GameObject, includeInactive, results);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -135,7 +138,7 @@ public sealed class GameObject
     {
         if (Scene == scene) return;
         Scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
+        foreach (var child in Transform.ChildList) child.GameObject.MoveToScene(scene);
     }
 
     internal void HierarchyChanged() => SceneManager.SyncTree(this);
@@ -225,7 +228,7 @@ public sealed class GameObject
 
     static GameObject? FindActive(Transform t, string name)
     {
-        foreach (var c in t.Children)
+        foreach (var c in t.ChildList)
         {
             if (!c.GameObject.ActiveInHierarchy) continue;
             if (c.GameObject.Name == name) return c.GameObject;

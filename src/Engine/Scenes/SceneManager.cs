@@ -244,7 +244,7 @@ public static class SceneManager
     static void Gather(GameObject go, List<GameObject> into)
     {
         into.Add(go);
-        foreach (var c in go.Transform.Children) Gather(c.GameObject, into);
+        foreach (var c in go.Transform.ChildList) Gather(c.GameObject, into);
     }
 
     internal static void DestroyComponent(Component c)

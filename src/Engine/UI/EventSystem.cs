@@ -96,7 +96,12 @@ public static class EventSystem
             if (Has<IPointerEnterHandler>(t.GameObject) || Has<IPointerExitHandler>(t.GameObject)) now.Add(t.GameObject);
         bool same = now.Count == data.Hovered.Count;
         for (int i = 0; same && i < now.Count; i++) same = now[i] == data.Hovered[i];
-        if (same) return;
+        if (!same) ChangeHover(data, now);
+    }
+
+    // apart from the per-frame check above: the handlers' closure over the pointer is made only when the hover changes
+    static void ChangeHover(PointerEventData data, List<GameObject> now)
+    {
         foreach (var old in data.Hovered.ToArray())
             if (!now.Contains(old) && old.IsAlive()) Send<IPointerExitHandler>(old, h => h.OnPointerExit(data));
         foreach (var n in now.ToArray())
@@ -156,7 +161,7 @@ public static class EventSystem
 
     static bool Has<T>(GameObject go) where T : class
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
             if (c is T && c.Enabled && !c.IsDestroyed) return true;
         return false;
     }

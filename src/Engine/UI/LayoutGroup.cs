@@ -69,7 +69,7 @@ public abstract class LayoutGroup : Component
     {
         var list = laidOut;
         list.Clear();
-        foreach (var t in Transform.Children)
+        foreach (var t in Transform.ChildList)
         {
             var go = t.GameObject;
             if (!go.ActiveSelf || go.IsDestroyed) continue;

@@ -23,6 +23,7 @@ public static class UiSystem
 
     static readonly List<UiNode> nodes = new(256);
     static readonly List<Canvas> roots = new();
+    static readonly List<GameObject> ancestors = new();
     static int? drawWidth, drawHeight;
 
     /// <summary>The screen size the UI lays out for: the host's screen, or the size of the draw list being built.</summary>
@@ -95,8 +96,12 @@ public static class UiSystem
     {
         nodes.Clear();
         roots.Clear();
-        foreach (var c in Canvas.EnabledCanvases)
+        var enabledCanvases = Canvas.EnabledCanvases;
+        for (int i = 0; i < enabledCanvases.Count; i++)
+        {
+            var c = enabledCanvases[i];
             if (c.IsAlive() && c.Enabled && c.GameObject.ActiveInHierarchy && c.IsSortingRoot) roots.Add(c);
+        }
         roots.Sort(static (a, b) =>
         {
             int o = a.SortingOrder.CompareTo(b.SortingOrder);
@@ -128,7 +133,8 @@ public static class UiSystem
     /// <summary>What the ancestors of a nested canvas pass down: group alpha, raycast blocking and masks.</summary>
     static void Inherit(GameObject go, Canvas root, ref float alpha, ref bool blocks, ref RectF clip, ref bool hasClip)
     {
-        var chain = new List<GameObject>();
+        var chain = ancestors;
+        chain.Clear();
         for (var t = go.Transform.Parent; t != null; t = t.Parent) chain.Add(t.GameObject);
         chain.Reverse();
         foreach (var a in chain)
@@ -148,6 +154,7 @@ public static class UiSystem
                 hasClip = true;
             }
         }
+        chain.Clear();
     }
 
     static RectF MaskRect(RectMask mask, RectF screen, float sf)
