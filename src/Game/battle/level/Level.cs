@@ -136,6 +136,9 @@ public partial class Level : Base.LevelGeneric<Level, LevelItem>
         if (state == State.Fighting) dt *= GameSpeed;
         base.UpdateLevel(dt);
         if (state != State.LoadData) UpdateIdle(dt);
+        // the rig can still be moving when the ticker runs out (its clock is not the fight's); a short tail
+        // after it settles puts the bars of heroes that stand still on the camera's final view
+        if (brainCam != null && brainCam.IsBlending) blendingTicker = MathF.Max(blendingTicker, 0.1f);
         if (blendingTicker > 0)
         {
             blendingTicker -= dt;
