@@ -19,6 +19,7 @@ public static class GameEntry
         StartupScenes.Register();
         MenuScriptSteps.Register();
         RewardScriptSteps.Register();
+        UiScriptSteps.Register();
         SceneManager.LoadScene(StartupScenes.FirstScene).Forget("GameEntry-LoadScene");
     }
 }

@@ -1,0 +1,25 @@
+using Corvane.GameFramework;
+using Engine.Hosting;
+
+namespace Kolmaris;
+
+/// <summary>"show-toast TEXT": raises a toast the way a refused action does, so its look can be checked at any size.</summary>
+public static class UiScriptSteps
+{
+    public static void Register() => ScriptSteps.Register("show-toast", line =>
+    {
+        if (line.Args.Count == 0) throw new ScriptException(line, "show-toast needs the text to show");
+        return new ToastStep(string.Join(" ", line.Args));
+    });
+
+    sealed class ToastStep(string text) : IScriptStep
+    {
+        public StepStatus Tick(ScriptContext context)
+        {
+            var warning = Warning.Instance;
+            if (warning == null) return context.Fail("no toast manager in the scene");
+            warning.Trigger(text);
+            return StepStatus.Done;
+        }
+    }
+}
