@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// </summary>
 public static class UiSprites
 {
-    static Sprite? panel, button, circle, shadow, coin, dim, gear;
+    static Sprite? panel, button, circle, shadow, coin, dim, gear, caret;
 
     /// <summary>A white rounded rectangle, nine-sliced.</summary>
     public static Sprite RoundedPanel => panel ??= MakePanel();
@@ -23,6 +23,9 @@ public static class UiSprites
 
     /// <summary>A white eight-toothed cog with a round hole, the settings sign; tint it.</summary>
     public static Sprite Gear => gear ??= MakeGear();
+
+    /// <summary>A white triangle pointing down, the sign of a list that opens; tint it.</summary>
+    public static Sprite Caret => caret ??= MakeCaret();
 
     /// <summary>Black, a little darker toward the corners; stretched over the screen behind a pop-up.</summary>
     public static Sprite DimOverlay => dim ??= MakeDim();
@@ -149,6 +152,26 @@ public static class UiSprites
                 Put(px, n, x, y, 1, 1, 1, a);
             }
         return new Sprite("ui/gear", n, n, px);
+    }
+
+    static Sprite MakeCaret()
+    {
+        const int n = 48;
+        var px = new byte[n * n * 4];
+        // the three edges as signed distances, the inside where all are positive
+        const float slope = 0.72f;
+        float k = 1f / MathF.Sqrt(1 + slope * slope);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float fx = x + 0.5f, fy = y + 0.5f;
+                float top = fy - 10f;
+                float left = ((fx - 4f) * 1f - (fy - 10f) * slope) * k;
+                float right = ((n - 4f - fx) * 1f - (fy - 10f) * slope) * k;
+                float d = MathF.Min(top, MathF.Min(left, right));
+                Put(px, n, x, y, 1, 1, 1, Math.Clamp(d + 0.5f, 0, 1));
+            }
+        return new Sprite("ui/caret", n, n, px);
     }
 
     static Sprite MakeDim()

@@ -128,8 +128,8 @@ public static class MenuLayouts
         var caption = UiFactory.Label("Caption", rt.Transform, "", 50, UiPalette.Ink);
         caption.RectTransform.Stretch(30, 8, 70, 4);
         caption.Alignment = TextAnchor.MiddleLeft;
-        var arrow = UiFactory.Label("Arrow", rt.Transform, "v", 50, UiPalette.Header, outline: 3);
-        arrow.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(60, 80), new Vector2(-20, 0), new Vector2(1f, 0.5f));
+        var arrow = UiFactory.Rect("Arrow", rt.Transform, new Vector2(1f, 0.5f), new Vector2(48, 48), new Vector2(-30, 4), new Vector2(1f, 0.5f));
+        UiFactory.Fill(arrow, UiPalette.Header, UiSprites.Caret).RaycastTarget = false;
         dropdown.CaptionText = caption;
         return dropdown;
     }
