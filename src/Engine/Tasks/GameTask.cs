@@ -138,7 +138,19 @@ public static class GameTask
     }
 
     /// <summary>Starts a task without awaiting it; a failure is logged, a cancellation is not.</summary>
-    public static async void Forget(this Task task, string context = "Task")
+    public static void Forget(this Task task, string context = "Task")
+    {
+        // most fire-and-forget work (a shot, a hit effect) is done by the time it returns: settle it here, without the
+        // awaiting machinery, which a fight would otherwise pay for on every shot
+        if (task.IsCompleted)
+        {
+            if (task.IsFaulted && task.Exception!.InnerException is { } e and not OperationCanceledException) Log.Exception(e, context);
+            return;
+        }
+        ForgetPending(task, context);
+    }
+
+    static async void ForgetPending(Task task, string context)
     {
         try { await task; }
         catch (OperationCanceledException) { }

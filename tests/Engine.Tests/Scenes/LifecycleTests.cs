@@ -65,6 +65,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ForgottenTasksLogFailuresButNotCancellationsWhetherDoneAlreadyOrLater()
+    {
+        using var engine = new EngineFixture();
+        Task.FromException(new InvalidOperationException("done-fault")).Forget("done");
+        Task.FromCanceled(new CancellationToken(true)).Forget("done-cancel");
+        Task.FromException(new OperationCanceledException()).Forget("done-oce");
+        Task.CompletedTask.Forget("done-ok");
+        var failLater = new TaskCompletionSource();
+        var cancelLater = new TaskCompletionSource();
+        failLater.Task.Forget("later");
+        cancelLater.Task.Forget("later-cancel");
+        failLater.SetException(new InvalidOperationException("later-fault"));
+        cancelLater.SetCanceled();
+        engine.Step();
+
+        var errors = Log.Snapshot().Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.StartsWith("done: InvalidOperationException: done-fault", errors[0]);
+        Assert.StartsWith("later: InvalidOperationException: later-fault", errors[1]);
+    }
+
+    [Fact]
     public void GameTimeDelayFollowsTimeScaleAndWaitUntilTimesOut()
     {
         using var engine = new EngineFixture();

@@ -31,10 +31,24 @@ public class RangedHero : MergeHero
         Shoot(heroTarget).Forget("RangedHero-Shoot");
     }
 
-    async Task Shoot(MergeHero target)
+    // the bow's flash usually comes from a pool at once: then the arrow leaves in the same call, with no task made
+    Task Shoot(MergeHero target)
     {
-        if (level == null) return;
-        await level.GetFreeVFX(ArrowPosition, PoolNames.Of(VFXArcheryType));
+        if (level == null) return Task.CompletedTask;
+        var flash = level.GetFreeVFX(ArrowPosition, PoolNames.Of(VFXArcheryType));
+        if (!flash.IsCompletedSuccessfully) return ShootAfter(flash, target);
+        Loose(target);
+        return Task.CompletedTask;
+    }
+
+    async Task ShootAfter(Task flash, MergeHero target)
+    {
+        await flash;
+        Loose(target);
+    }
+
+    void Loose(MergeHero target)
+    {
         if (level == null) return;
         level.PlayRangerShotSfx(arrowType);
         SpawnArrowAt(arrowType, target, characterData?.ATK ?? atk, ARROW_FLY_HEIGHT, -1f, null);

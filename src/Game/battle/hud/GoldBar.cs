@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -18,17 +17,37 @@ public sealed class GoldBar : Component
     public HUD? hud;
 
     RectTransform? rect;
-    RoutineHandle? playing;
     Vector2 basePosition;
+    // stepped by Update rather than a routine: a fight shows a label for nearly every hit, and a routine per label
+    // would be garbage each time
+    bool playing;
+    float elapsed;
+    long startFrame;
+
+    // the labels' texts by value: hits pay the same few amounts over and over
+    const int TEXT_CACHE_LIMIT = 512;
+    static readonly Dictionary<int, string> texts = new();
+
+    static GoldBar() => EngineRuntime.OnReset(texts.Clear);
 
     RectTransform Rect => rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     public void ShowGold(int value)
     {
-        if (goldText != null) goldText.Value = value.ToString(CultureInfo.InvariantCulture) + "<sprite=0>";
-        playing?.Stop();
+        if (goldText != null) goldText.Value = TextOf(value);
         GameObject.SetActive(true);
-        playing = StartRoutine(Play());
+        playing = true;
+        elapsed = 0;
+        startFrame = Time.FrameCount;
+        Step();
+    }
+
+    static string TextOf(int value)
+    {
+        if (texts.TryGetValue(value, out var text)) return text;
+        text = value.ToString(CultureInfo.InvariantCulture) + "<sprite=0>";
+        if (texts.Count < TEXT_CACHE_LIMIT) texts[value] = text;
+        return text;
     }
 
     public void UpdatePosition(Vector2 position)
@@ -37,29 +56,37 @@ public sealed class GoldBar : Component
         Rect.AnchoredPosition = position;
     }
 
-    IEnumerator Play()
+    protected override void Update()
     {
-        float t = 0;
-        while (t < ANIM_TIME)
+        // the first step was taken when it was shown
+        if (!playing || startFrame == Time.FrameCount) return;
+        if (elapsed >= ANIM_TIME) ActionEndAnim();
+        else Step();
+    }
+
+    protected override void OnDisable()
+    {
+        // switched off, the animation is over; it starts afresh when shown again
+        if (!GameObject.ActiveInHierarchy) playing = false;
+    }
+
+    void Step()
+    {
+        elapsed += Time.DeltaTime;
+        float p = Math.Clamp(elapsed / ANIM_TIME, 0, 1);
+        float pop = p < 0.2f ? 0.6f + 2.5f * p : 1.1f - 0.1f * p;
+        if (anim != null)
         {
-            t += Time.DeltaTime;
-            float p = Math.Clamp(t / ANIM_TIME, 0, 1);
-            float pop = p < 0.2f ? 0.6f + 2.5f * p : 1.1f - 0.1f * p;
-            if (anim != null)
-            {
-                anim.AnchoredPosition = new Vector2(0, RISE * p);
-                anim.Transform.LocalScale = new Vector3(pop, pop, 1);
-            }
-            if (goldText != null) goldText.Color = goldText.Color with { A = p < 0.7f ? 1 : 1 - (p - 0.7f) / 0.3f };
-            yield return null;
+            anim.AnchoredPosition = new Vector2(0, RISE * p);
+            anim.Transform.LocalScale = new Vector3(pop, pop, 1);
         }
-        ActionEndAnim();
+        if (goldText != null) goldText.Color = goldText.Color with { A = p < 0.7f ? 1 : 1 - (p - 0.7f) / 0.3f };
     }
 
     /// <summary>The end of the label's animation: hidden and handed back.</summary>
     public void ActionEndAnim()
     {
-        playing = null;
+        playing = false;
         GameObject.SetActive(false);
         if (hud.IsAlive()) hud!.ReturnGoldPool(this);
     }

@@ -27,6 +27,8 @@ public class Advertising : Component
     static readonly Dictionary<AdFormat, Dictionary<string, float>> lastLoad = new();
     static readonly List<float> adsLoadTimestampList = new();
     static readonly List<float> timeStampTemp = new();
+    static readonly List<AdPlacement> placementScratch = new();
+    static readonly Dictionary<(AdNetwork Network, string Placement), string> stampKeys = new();
     static int currentMaxAdsLoad;
     static float avg;
     static float avgFPS;
@@ -50,6 +52,8 @@ public class Advertising : Component
         lastLoad.Clear();
         adsLoadTimestampList.Clear();
         timeStampTemp.Clear();
+        placementScratch.Clear();
+        stampKeys.Clear();
         currentMaxAdsLoad = 0;
         avg = avgFPS = 0;
         allowLoadInterstitialAds = true;
@@ -206,7 +210,14 @@ public class Advertising : Component
     {
         if (format == AdFormat.Interstitial && !allowLoadInterstitialAds) return;
         if (!client.IsInitialized) return;
-        var placements = client.PlacementIds(format).Keys.Select(AdPlacement.PlacementWithName).ToList();
+        // the pass runs every second, through fights too: its list and keys are reused, not made anew
+        var placements = placementScratch;
+        placements.Clear();
+        var ids = client.PlacementIds(format);
+        if (ids is Dictionary<string, string> idMap)
+            foreach (var name in idMap.Keys) placements.Add(AdPlacement.PlacementWithName(name));
+        else
+            foreach (var name in ids.Keys) placements.Add(AdPlacement.PlacementWithName(name));
         if (!placements.Contains(AdPlacement.Default))
         {
             if (format == AdFormat.Interstitial) placements.Add(AdPlacement.Default);
@@ -217,13 +228,19 @@ public class Advertising : Component
         {
             if (IsReady(client, format, p)) continue;
             if (adsLoadTimestampList.Count >= currentMaxAdsLoad) continue;
-            string key = client.Network + p.Name;
+            string key = StampKey(client.Network, p.Name);
             if (!stamps.TryGetValue(key, out float last)) stamps[key] = last = DEFAULT_TIMESTAMP;
             if (Now - last < settings.AdLoadingInterval) continue;
             Load(client, format, p);
             stamps[key] = Now;
             adsLoadTimestampList.Add(Now);
         }
+    }
+
+    static string StampKey(AdNetwork network, string placement)
+    {
+        if (!stampKeys.TryGetValue((network, placement), out var key)) stampKeys[(network, placement)] = key = network + placement;
+        return key;
     }
 
     static IEnumerator DefaultAdsLoader()
