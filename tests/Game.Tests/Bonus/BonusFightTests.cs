@@ -125,6 +125,7 @@ public class BonusFightTests
         Assert.Equal("02:00", hud.TimerText);
         Assert.Equal(0, profile.NextBonusTimer);
 
+        int goldBefore = profile.InGameCurrency;
         game.Click("BtnFight");
         Assert.True(level.IsFighting);
         Assert.Equal(NowSeconds + 3600, profile.NextBonusTimer);
@@ -142,6 +143,8 @@ public class BonusFightTests
 
         ReturnToTheMainLevel(game, level);
         Assert.Equal(1, profile.BonusLevel);
+        // the gold of the hits was paid once, as they landed; collecting adds nothing more
+        Assert.Equal(goldBefore + level.CashEarned, profile.InGameCurrency);
         // the cooldown runs on the main view now
         Assert.True(Entry().IsWaitingShown);
         Assert.StartsWith("59:5", Entry().TimerText);

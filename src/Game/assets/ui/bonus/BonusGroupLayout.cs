@@ -7,7 +7,7 @@ namespace Kolmaris;
 
 /// <summary>
 /// The two looks of the main view's bonus entry: the glowing offer button, and while the cooldown runs a dimmed
-/// chest-coloured disk with a padlock and the time left under it.
+/// chest-coloured disk with a padlock and the time left on it.
 /// </summary>
 public static class BonusGroupLayout
 {
@@ -22,20 +22,22 @@ public static class BonusGroupLayout
         var waiting = Rect("BonusWaiting", group.Transform).Stretch();
         Fill(Rect("Rim", waiting.Transform).Stretch(-6, -6, -6, -6), WaitRim, UiSprites.Circle).RaycastTarget = false;
         Fill(Rect("Face", waiting.Transform).Stretch(), WaitFace, UiSprites.Circle).RaycastTarget = false;
-        var shackle = Rect("Shackle", waiting.Transform, new Vector2(0.5f, 0.5f), new Vector2(62, 62), new Vector2(0, 34));
+        // everything stays inside the disk: the main view's neighbours sit close above and below it
+        var shackle = Rect("Shackle", waiting.Transform, new Vector2(0.5f, 0.5f), new Vector2(58, 58), new Vector2(0, 44));
         Fill(shackle, WaitRim, UiSprites.Circle).RaycastTarget = false;
-        var hole = Rect("Hole", shackle.Transform, new Vector2(0.5f, 0.5f), new Vector2(34, 34));
+        var hole = Rect("Hole", shackle.Transform, new Vector2(0.5f, 0.5f), new Vector2(30, 30));
         Fill(hole, WaitFace, UiSprites.Circle).RaycastTarget = false;
-        var body = Rect("Lock", waiting.Transform, new Vector2(0.5f, 0.5f), new Vector2(82, 62), new Vector2(0, -2));
+        var body = Rect("Lock", waiting.Transform, new Vector2(0.5f, 0.5f), new Vector2(104, 60), new Vector2(0, 10));
         Fill(body, UiPalette.Gold, UiSprites.Button).RaycastTarget = false;
-        var title = Label("Title", waiting.Transform, "BONUS", 34, UiPalette.Cream, 4);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(170, 44), new Vector2(0, -8), new Vector2(0.5f, 1f));
+        var title = Label("Title", body.Transform, "BONUS", 26, UiPalette.Outline);
+        title.RectTransform.Stretch(4, 4, 4, 4);
         title.Wrap = false;
+        title.AutoShrink = true;
 
-        var pill = Rect("TimerPill", waiting.Transform, new Vector2(0.5f, 0f), new Vector2(200, 60), new Vector2(0, -30), new Vector2(0.5f, 0.5f));
+        var pill = Rect("TimerPill", waiting.Transform, new Vector2(0.5f, 0f), new Vector2(150, 50), new Vector2(0, 22), new Vector2(0.5f, 0f));
         Fill(pill, Pill, UiSprites.Button).RaycastTarget = false;
-        var timer = Label("Timer", pill.Transform, "00:00", 40, Color.White, 4);
-        timer.RectTransform.Stretch(8, 4, 8, 4);
+        var timer = Label("Timer", pill.Transform, "00:00", 34, Color.White, 4);
+        timer.RectTransform.Stretch(6, 3, 6, 3);
         timer.Wrap = false;
         timer.AutoShrink = true;
         waiting.GameObject.SetActive(false);
