@@ -183,8 +183,14 @@ public class BonusFightTests
         Assert.True(level.CashEarned > 0);
         Assert.Equal(level.CashEarned, reward.goldEarn);
 
+        // a win arriving after the clock ran out neither counts the boss nor opens a second reward
+        level.SetWin();
+        game.Step(240);
+        Assert.Equal(99, gm.GetUserProfile().BonusLevel);
+        Assert.Equal(new[] { "timeout" }, FinishReasons(game));
+        Assert.Equal(0, Popups.QueuedCount);
+
         // the way back waits for every pop-up
-        game.Step(120);
         Assert.True(level.IsAlive());
         ReturnToTheMainLevel(game, level);
     }
