@@ -28,7 +28,7 @@ public static class HudLayout
         // bars and labels float over the heroes, under every button
         hud.hpParent = Rect("HPParent", root.Transform).Stretch().Transform;
         hud.goldParent = Rect("GoldParent", root.Transform).Stretch().Transform;
-        hud.bossHPParent = Rect("BossHPParent", root.Transform, new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -330), new Vector2(0.5f, 1f)).Transform;
+        hud.bossHPParent = Rect("BossHPParent", root.Transform, new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -262), new Vector2(0.5f, 1f)).Transform;
         hud.hpBarTemplates[HUD.ENEMY] = HudBars.EnemyBar;
         hud.hpBarTemplates[HUD.PLAYER] = HudBars.PlayerBar;
         hud.hpBarTemplates[HUD.BOSS] = HudBars.BossBar;
