@@ -1,10 +1,11 @@
 using Engine;
 using Engine.Hosting;
+using Engine.Views;
 
 namespace Kolmaris;
 
 /// <summary>
-/// Script commands for the bonus fight: "enter-bonus" goes from the loaded main level into the bonus fight as the
+/// Script commands for the bonus fight: "enter-bonus" goes from the main level's board, once no pop-up is up, into the bonus fight as the
 /// offer button does and waits for its board; "bonus-due" lifts the player to the unlock level with the offer due,
 /// so a fresh data folder can show the offer.
 /// </summary>
@@ -25,7 +26,9 @@ public static class BonusScriptSteps
             if (game == null) return false;
             if (!asked)
             {
-                if (game.IsLoadingLevel || game.CurrentLevelObject is not Level { IsLoaded: true } || game.CurrentLevelObject is BonusLevel) return false;
+                // as a player would: from the main level's board, with nothing popped up over it
+                if (game.IsLoadingLevel || game.CurrentLevelObject is not Level { CurrentState: Level.State.DragItem } || game.CurrentLevelObject is BonusLevel) return false;
+                if (!Popups.IsQueueEmpty) return false;
                 asked = true;
                 game.TriggerBonusLevel();
                 return false;
