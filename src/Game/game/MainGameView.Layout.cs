@@ -93,8 +93,10 @@ public partial class MainGameView
         icon.imgNormalOn = Dot(icon.normal.GetComponent<RectTransform>()!, "On", DotDone, 44).GameObject;
         icon.boss = Dot(rt, "Boss", Boss * 0.7f, 62).GameObject;
         icon.imgBossOn = Dot(icon.boss.GetComponent<RectTransform>()!, "On", Boss, 62).GameObject;
-        var crown = Label("Crown", icon.boss.Transform, "B", 40);
-        crown.RectTransform.Stretch();
+        var crown = Rect("Crown", icon.boss.Transform).Stretch(8, 10, 8, 6);
+        var crownImg = crown.GameObject.AddComponent<Image>();
+        crownImg.Sprite = Kolmaris.HudSprites.Crown;
+        crownImg.RaycastTarget = false;
         icon.imgNormalOn.SetActive(false);
         icon.imgBossOn.SetActive(false);
         icon.boss.SetActive(false);

@@ -32,6 +32,16 @@ public static class HudSprites
         .Shape(Box(64, 118, 26, 8, 4), new Color(0.35f, 0.65f, 1f), 4, Ink)
         .ToSprite("hand"));
 
+    /// <summary>A gold three-pointed crown, the boss step's mark on the level progress.</summary>
+    public static Sprite Crown => Once("crown", () => new HudCanvasArt(64)
+        .Shape(Union(
+            Triangle(new Vector2(11, 46), new Vector2(13, 18), new Vector2(27, 46)),
+            Triangle(new Vector2(21, 46), new Vector2(32, 13), new Vector2(43, 46)),
+            Triangle(new Vector2(37, 46), new Vector2(51, 18), new Vector2(53, 46)),
+            Circle(13, 18, 4), Circle(32, 13, 4), Circle(51, 18, 4),
+            Box(32, 46, 21, 6, 2)), new Color(1f, 0.84f, 0.26f), 3, Ink)
+        .ToSprite("crown"));
+
     public static Sprite Box => Once("box", () => new HudCanvasArt(128)
         .Shape(Box(64, 82, 48, 34, 8), new Color(0.78f, 0.5f, 0.25f), 5, Ink)
         .Shape(Box(64, 82, 8, 34), new Color(1f, 0.82f, 0.3f))
