@@ -175,6 +175,14 @@ public class BonusFightTests
         Assert.False(level.BonusHud.IsCountDownShown);
 
         game.StepUntil(() => level.BonusHud.AlertText == BonusHUD.TIMEOUT_TEXT, 200, "the time-out alert");
+        // the alert swells in for half a second, holds for one and goes in half a second; the reward waits for it
+        int alertStart = game.Frames;
+        var pose = level.BonusHud.GameObject.GetComponentInChildren<BonusAlertPose>(true)!;
+        game.Step(60);
+        Assert.Equal(1f, pose.Shown);
+        game.StepUntil(() => level.IsLevelEnd, 200, "the end of the alert");
+        Assert.InRange(game.Frames - alertStart, 2 * 60 - 3, 2 * 60 + 3);
+        Assert.Equal(0f, pose.Shown);
         Assert.Equal(HeroState.LOSE, level.PlayerBoard!.GetHeroAt(0)!.HeroState);
         var reward = WaitReward(game, level, 400);
         Assert.Equal(BonusLevel.END_TIMEOUT, level.EndReason);
