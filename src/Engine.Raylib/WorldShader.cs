@@ -49,8 +49,8 @@ internal sealed class WorldShader : IDisposable
             float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.2;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3;
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * (rim + spec);
+            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * (rim + specular);
             vec3 rgb = mix(lit, colDiffuse.rgb, unlit) + emission;
             float g = dot(rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(rgb, vec3(g), grayscale), colDiffuse.a);
