@@ -54,7 +54,7 @@ public static class BattleField
         camGo.Transform.LookAt(MergeCameraTarget);
 
         var merge = VCam(root, "MergeVC", MergeCameraPosition, MergeCameraTarget, 55f, Level.ON_PRIORITY);
-        var fight = VCam(root, "FightVC", FightCameraPosition, FightCameraTarget, 52f, Level.OFF_PRIORITY);
+        var fight = VCam(root, "FightVC", FightCameraPosition, FightCameraTarget, 57f, Level.OFF_PRIORITY);
 
         var tileTemplate = new GameObjectTemplate("Tile", () => BuildTile(tileA));
         var enemy = Board(root, "EnemyBoard", tileTemplate, tileB);
