@@ -33,8 +33,9 @@ public static class ResultLayout
     {
         var root = UiFactory.Root(KEY).Stretch();
         var view = root.GameObject.AddComponent<ResultView>();
-        // the dimming also keeps presses away from the game under the screen
-        UiFactory.Fill(UiFactory.Rect("Dim", root.Transform).Stretch(), Color.White, UiSprites.DimOverlay);
+        // the dimming also keeps presses away from the game under the screen; it overhangs the screen so the
+        // screen's pop-in, which scales everything from below full size, never shows its edges
+        UiFactory.Fill(UiFactory.Rect("Dim", root.Transform).Stretch(-260, -260, -260, -260), Color.White, UiSprites.DimOverlay);
 
         var win = UiFactory.Rect("WinGroup", root.Transform).Stretch();
         Title(win, WIN_TITLE, UiPalette.Orange);
