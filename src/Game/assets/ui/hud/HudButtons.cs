@@ -56,7 +56,8 @@ public static class HudButtons
 
         var progression = Rect("ProgressionGroup", rt.Transform).Stretch();
         Fill(Rect("Dim", progression.Transform).Stretch(), new Color(0, 0, 0, 0.3f), UiSprites.Button).RaycastTarget = false;
-        var fill = Fill(Rect("Fill", progression.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(0, 10)), new Color(1, 1, 1, 0.75f), UiSprites.Circle);
+        // the saving-up pie lies exactly over the portrait, so it never spills onto the price
+        var fill = Fill(Rect("Fill", progression.Transform, new Vector2(0.5f, 1f), new Vector2(150, 150), new Vector2(0, -14), new Vector2(0.5f, 1f)), new Color(1, 1, 1, 0.75f), UiSprites.Circle);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.RaycastTarget = false;
