@@ -18,21 +18,21 @@ public static class HeroFactory
 
     public static GameObject Build(string id)
     {
-        var spec = HeroSpec.FromId(id);
+        var traits = HeroTraits.FromId(id);
         var root = new GameObject(id);
-        var hero = AddHeroComponent(root, spec);
-        float s = spec.Scale;
-        int lv = spec.DetailLevel;
+        var hero = AddHeroComponent(root, traits);
+        float s = traits.Scale;
+        int lv = traits.DetailLevel;
 
         var body = new GameObject("Body", root.Transform);
         var animator = body.AddComponent<Animator>();
-        animator.Controller = spec.IsBoss || spec.IsBonusBoss ? HeroClips.Boss : spec.IsRanged ? HeroClips.Ranged : HeroClips.Melee;
+        animator.Controller = traits.IsBoss || traits.IsBonusBoss ? HeroClips.Boss : traits.IsRanged ? HeroClips.Ranged : HeroClips.Melee;
         body.AddComponent<ModelScript>().mergeHero = hero;
         var look = body.AddComponent<HeroLook>();
         var pose = body.AddComponent<HeroPose>();
-        pose.isRanged = spec.IsRanged;
+        pose.isRanged = traits.IsRanged;
         pose.look = look;
-        pose.hitAt = spec.IsRanged ? 0.55f : 0.45f;
+        pose.hitAt = traits.IsRanged ? 0.55f : 0.45f;
         var rig = new GameObject("Rig", body.Transform);
         rig.Transform.LocalScale = new Vector3(s);
         pose.rig = rig.Transform;
@@ -47,15 +47,15 @@ public static class HeroFactory
         // legs, body, head
         Part(rig, "LegL", PrimitiveMesh.Cylinder, new(-0.14f, 0.22f, 0), new(0.18f, 0.44f, 0.18f), boots);
         Part(rig, "LegR", PrimitiveMesh.Cylinder, new(0.14f, 0.22f, 0), new(0.18f, 0.44f, 0.18f), boots);
-        float girth = spec.IsRanged ? 0.5f : 0.62f;
+        float girth = traits.IsRanged ? 0.5f : 0.62f;
         Part(rig, "Torso", PrimitiveMesh.Capsule, new(0, 0.78f, 0), new(girth, 0.36f, girth * 0.8f), team);
         Part(rig, "Belt", PrimitiveMesh.Cylinder, new(0, 0.56f, 0), new(girth + 0.04f, 0.08f, girth * 0.8f + 0.04f), Mat(look, Leather));
         Part(rig, "Head", PrimitiveMesh.Sphere, new(0, 1.32f, 0), new(0.44f), skin);
         Part(rig, "EyeL", PrimitiveMesh.Sphere, new(-0.08f, 1.36f, 0.2f), new(0.06f), Mat(look, new Color(0.1f, 0.1f, 0.12f)));
         Part(rig, "EyeR", PrimitiveMesh.Sphere, new(0.08f, 1.36f, 0.2f), new(0.06f), Mat(look, new Color(0.1f, 0.1f, 0.12f)));
 
-        if (spec.IsRanged) BuildRanged(rig, pose, look, spec, team, teamDark, metal, gold);
-        else BuildMelee(rig, pose, look, spec, team, teamDark, metal, gold);
+        if (traits.IsRanged) BuildRanged(rig, pose, look, traits, team, teamDark, metal, gold);
+        else BuildMelee(rig, pose, look, traits, team, teamDark, metal, gold);
 
         // armour and rank, shared by both kinds
         if (lv >= 6)
@@ -70,7 +70,7 @@ public static class HeroFactory
             glow.GetComponent<MeshRenderer>()!.Material.Unlit = true;
             AddSparkles(rig, lv >= 13 ? Gold : new Color(0.6f, 0.85f, 1f));
         }
-        if (spec.IsBoss || spec.IsBonusBoss) AddCrown(rig, gold);
+        if (traits.IsBoss || traits.IsBonusBoss) AddCrown(rig, gold);
 
         root.AddComponent<BlobShadow>().Radius = 0.45f * s;
         var body2d = root.AddComponent<CircleCollider>();
@@ -83,30 +83,30 @@ public static class HeroFactory
         if (hero is RangedHero ranged)
         {
             ranged.arrowPoint = Anchor(body, "ArrowPoint", new(0.1f * s, 1.0f * s, 0.55f * s));
-            ConfigureRanged(ranged, spec);
+            ConfigureRanged(ranged, traits);
         }
-        if (hero is MeleeHero melee) melee.VFXType = SlashFor(spec);
+        if (hero is MeleeHero melee) melee.VFXType = SlashFor(traits);
         ConfigureSkills(hero, rig, look);
         return root;
     }
 
-    static MergeHero AddHeroComponent(GameObject root, HeroSpec spec)
+    static MergeHero AddHeroComponent(GameObject root, HeroTraits traits)
     {
-        if (spec.IsBonusBoss) return root.AddComponent<BonusBoss>();
-        if (spec.IsBoss && !spec.IsRanged) return root.AddComponent<WideRangeBoss>();
-        if (spec.IsBoss)
-            return (spec.Level % 8) switch
+        if (traits.IsBonusBoss) return root.AddComponent<BonusBoss>();
+        if (traits.IsBoss && !traits.IsRanged) return root.AddComponent<WideRangeBoss>();
+        if (traits.IsBoss)
+            return (traits.Level % 8) switch
             {
                 5 or 0 => root.AddComponent<FlameDragon>(),
                 2 or 4 or 6 => root.AddComponent<MultipleSkillRanger>(),
                 _ => root.AddComponent<SummonMagician>(),
             };
-        return spec.IsRanged ? root.AddComponent<RangedHero>() : root.AddComponent<MeleeHero>();
+        return traits.IsRanged ? root.AddComponent<RangedHero>() : root.AddComponent<MeleeHero>();
     }
 
-    static void BuildMelee(GameObject rig, HeroPose pose, HeroLook look, HeroSpec spec, Material team, Material teamDark, Material metal, Material gold)
+    static void BuildMelee(GameObject rig, HeroPose pose, HeroLook look, HeroTraits traits, Material team, Material teamDark, Material metal, Material gold)
     {
-        int lv = spec.DetailLevel;
+        int lv = traits.DetailLevel;
         if (lv >= 2)
         {
             Part(rig, "Helmet", PrimitiveMesh.Sphere, new(0, 1.42f, -0.02f), new(0.48f, 0.34f, 0.48f), lv >= 9 ? gold : metal);
@@ -128,10 +128,10 @@ public static class HeroFactory
         }
     }
 
-    static void BuildRanged(GameObject rig, HeroPose pose, HeroLook look, HeroSpec spec, Material team, Material teamDark, Material metal, Material gold)
+    static void BuildRanged(GameObject rig, HeroPose pose, HeroLook look, HeroTraits traits, Material team, Material teamDark, Material metal, Material gold)
     {
-        int lv = spec.DetailLevel;
-        bool mage = lv >= 8 || spec.IsBoss;
+        int lv = traits.DetailLevel;
+        bool mage = lv >= 8 || traits.IsBoss;
         if (lv >= 2 && !mage) Part(rig, "Hood", PrimitiveMesh.Cone, new(0, 1.56f, -0.03f), new(0.5f, 0.42f, 0.5f), teamDark);
         if (mage) Part(rig, "Hat", PrimitiveMesh.Cone, new(0, 1.68f, 0), new(0.54f, 0.7f, 0.54f), teamDark);
         var arm = new GameObject("WeaponArm", rig.Transform);
@@ -181,10 +181,10 @@ public static class HeroFactory
         e.MaxParticles = 24;
     }
 
-    static void ConfigureRanged(RangedHero ranged, HeroSpec spec)
+    static void ConfigureRanged(RangedHero ranged, HeroTraits traits)
     {
-        int lv = spec.Level;
-        if (spec.IsBoss)
+        int lv = traits.Level;
+        if (traits.IsBoss)
         {
             ranged.arrowType = RangerArrow.Fireball;
             ranged.VFXArcheryType = VFX.VFXArchery;
@@ -201,10 +201,10 @@ public static class HeroFactory
         ranged.VFXArcheryType = lv == 0 ? VFX.VFXArchery : VFX.VFXArchery1 + Math.Min(11, lv - 1);
     }
 
-    static VFX SlashFor(HeroSpec spec) => spec.Level switch
+    static VFX SlashFor(HeroTraits traits) => traits.Level switch
     {
         <= 1 => VFX.VFXSlash,
-        _ => VFX.VFXSlash1 + Math.Min(5, (spec.Level - 2) / 2),
+        _ => VFX.VFXSlash1 + Math.Min(5, (traits.Level - 2) / 2),
     };
 
     static void ConfigureSkills(MergeHero hero, GameObject rig, HeroLook look)

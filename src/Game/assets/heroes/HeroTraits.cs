@@ -3,16 +3,16 @@ using System.Globalization;
 namespace Kolmaris;
 
 /// <summary>What a hero id says about its look: melee or ranged, its merge level, and whether it is a boss.</summary>
-public readonly record struct HeroSpec(string Id, bool IsRanged, int Level, bool IsBoss, bool IsBonusBoss)
+public readonly record struct HeroTraits(string Id, bool IsRanged, int Level, bool IsBoss, bool IsBonusBoss)
 {
-    public static HeroSpec FromId(string id)
+    public static HeroTraits FromId(string id)
     {
         bool boss = id.StartsWith("BM", StringComparison.Ordinal) || id.StartsWith("BR", StringComparison.Ordinal);
         bool bonus = id.StartsWith("BN", StringComparison.Ordinal);
         bool ranged = id.StartsWith("BR", StringComparison.Ordinal) || id.StartsWith('R');
         string digits = id.TrimStart('B', 'M', 'R', 'N');
         int n = int.TryParse(digits, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
-        return new HeroSpec(id, ranged, n, boss, bonus);
+        return new HeroTraits(id, ranged, n, boss, bonus);
     }
 
     /// <summary>Overall size: each merge step adds a little; bosses stand half again as tall.</summary>
