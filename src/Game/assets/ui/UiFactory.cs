@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Engine.Views;
 
 namespace Kolmaris;
 
@@ -82,5 +83,36 @@ public static class UiFactory
         text.AutoShrink = true;
         text.Wrap = false;
         return button;
+    }
+
+    /// <summary>
+    /// The dimmed pop-up shell every menu and reward pop-up shares: a cream panel with its orange title ribbon.
+    /// With <paramref name="closesOnlyThroughButtons"/> a press on the dimming or the back key does not close it.
+    /// </summary>
+    public static (Popup Popup, RectTransform Panel) PopupShell(string name, string title, Vector2 size, Vector2 position = default,
+        bool closesOnlyThroughButtons = false, float ribbonWidth = 700, Color? ribbonColor = null)
+    {
+        var root = Root(name).Stretch();
+        var popup = root.GameObject.AddComponent<Popup>();
+        var body = Rect("Body", root.Transform).Stretch();
+        popup.SetBody(body.GameObject);
+        popup.Overlay = Fill(Rect("Overlay", body.Transform).Stretch(), Color.White, UiSprites.DimOverlay);
+        if (closesOnlyThroughButtons) popup.SetHideFlags(false, false, false, false);
+        var panel = Panel("Container", body.Transform, size, UiPalette.Cream, position);
+        popup.Container = panel;
+        Ribbon(panel, title, ribbonWidth, ribbonColor ?? UiPalette.Header);
+        return (popup, panel);
+    }
+
+    /// <summary>A title ribbon across the top edge of a panel.</summary>
+    public static Text Ribbon(RectTransform panel, string title, float width, Color color)
+    {
+        var header = Rect("Header", panel.Transform, new Vector2(0.5f, 1f), new Vector2(width, 150), new Vector2(0, 30), new Vector2(0.5f, 0.5f));
+        Fill(header, color, UiSprites.Button);
+        var text = Label("Title", header.Transform, title, 76, Color.White, outline: 7);
+        text.RectTransform.Stretch(24, 22, 24, 6);
+        text.AutoShrink = true;
+        text.Wrap = false;
+        return text;
     }
 }

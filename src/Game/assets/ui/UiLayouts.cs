@@ -15,7 +15,7 @@ public static class UiLayouts
     /// <summary>Registers the pop-up layouts (once per run; again after an engine reset).</summary>
     public static void Install()
     {
-        if (!ViewLayouts.Has("InfoPopup")) ViewLayouts.Register("InfoPopup", new GameObjectTemplate("InfoPopup", BuildInfoPopup));
+        ViewLayouts.AddIfMissing("InfoPopup", BuildInfoPopup);
         MenuLayouts.Install();
         RewardLayouts.Install();
     }

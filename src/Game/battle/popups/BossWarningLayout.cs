@@ -12,7 +12,7 @@ public static class BossWarningLayout
 
     public static void Register()
     {
-        if (!ViewLayouts.Has(NAME)) ViewLayouts.Register(NAME, new GameObjectTemplate(NAME, Build));
+        ViewLayouts.AddIfMissing(NAME, Build);
     }
 
     static GameObject Build()

@@ -15,33 +15,9 @@ public static class MenuLayouts
     /// <summary>Registers the pop-up layouts (once per run; again after an engine reset).</summary>
     public static void Install()
     {
-        Register(UINameConstants.PopupSettings, BuildSettings);
-        Register(UINameConstants.Cheat, BuildCheat);
-        Register(UINameConstants.NoAdsOffer, BuildNoAdsOffer);
-    }
-
-    static void Register(string name, Func<GameObject> build)
-    {
-        if (!ViewLayouts.Has(name)) ViewLayouts.Register(name, new GameObjectTemplate(name, build));
-    }
-
-    /// <summary>The dimmed pop-up shell with its cream panel and orange title ribbon; returns the popup and its panel.</summary>
-    static (Popup popup, RectTransform panel) Shell(string name, string title, Vector2 size, Vector2 position = default)
-    {
-        var root = UiFactory.Root(name).Stretch();
-        var popup = root.GameObject.AddComponent<Popup>();
-        var body = UiFactory.Rect("Body", root.Transform).Stretch();
-        popup.SetBody(body.GameObject);
-        popup.Overlay = UiFactory.Fill(UiFactory.Rect("Overlay", body.Transform).Stretch(), Color.White, UiSprites.DimOverlay);
-        var panel = UiFactory.Panel("Container", body.Transform, size, UiPalette.Cream, position);
-        popup.Container = panel;
-        var header = UiFactory.Rect("Header", panel.Transform, new Vector2(0.5f, 1f), new Vector2(700, 150), new Vector2(0, 30), new Vector2(0.5f, 0.5f));
-        UiFactory.Fill(header, UiPalette.Header, UiSprites.Button);
-        var text = UiFactory.Label("Title", header.Transform, title, 76, Color.White, outline: 7);
-        text.RectTransform.Stretch(24, 22, 24, 6);
-        text.AutoShrink = true;
-        text.Wrap = false;
-        return (popup, panel);
+        ViewLayouts.AddIfMissing(UINameConstants.PopupSettings, BuildSettings);
+        ViewLayouts.AddIfMissing(UINameConstants.Cheat, BuildCheat);
+        ViewLayouts.AddIfMissing(UINameConstants.NoAdsOffer, BuildNoAdsOffer);
     }
 
     static Button CloseButton(string name, RectTransform panel, Action onClick)
@@ -55,7 +31,7 @@ public static class MenuLayouts
 
     static GameObject BuildSettings()
     {
-        var (popup, panel) = Shell(UINameConstants.PopupSettings, "SETTINGS", new Vector2(920, 1240), new Vector2(0, 0));
+        var (popup, panel) = UiFactory.PopupShell(UINameConstants.PopupSettings, "SETTINGS", new Vector2(920, 1240), new Vector2(0, 0));
         var view = panel.GameObject.AddComponent<SettingsView>();
         // closing goes through the view, so a changed quality is applied once
         popup.SetHideFlags(backButton: true, clickAnywhere: false, clickContainer: false, clickOverlay: true);
@@ -149,7 +125,7 @@ public static class MenuLayouts
 
     static GameObject BuildCheat()
     {
-        var (popup, panel) = Shell(UINameConstants.Cheat, "CHEAT", new Vector2(920, 780), new Vector2(0, 160));
+        var (popup, panel) = UiFactory.PopupShell(UINameConstants.Cheat, "CHEAT", new Vector2(920, 780), new Vector2(0, 160));
         var cheat = panel.GameObject.AddComponent<CheatPopup>();
         CloseButton("BtnCloseCheat", panel, cheat.Hide);
 
@@ -197,7 +173,7 @@ public static class MenuLayouts
 
     static GameObject BuildNoAdsOffer()
     {
-        var (popup, panel) = Shell(UINameConstants.NoAdsOffer, "NO MORE ADS", new Vector2(920, 1200), new Vector2(0, 20));
+        var (popup, panel) = UiFactory.PopupShell(UINameConstants.NoAdsOffer, "NO MORE ADS", new Vector2(920, 1200), new Vector2(0, 20));
         var view = panel.GameObject.AddComponent<NoAdsView>();
         // only its own buttons close it, so every close is counted as a skip
         popup.SetHideFlags(backButton: false, clickAnywhere: false, clickContainer: false, clickOverlay: false);
