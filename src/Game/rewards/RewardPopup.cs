@@ -17,6 +17,8 @@ public class RewardPopup : Component
 
     public Popup? uiPopup;
     public Text? goldNum;
+    /// <summary>The line under the title; the bonus fight sets it to how the fight ended.</summary>
+    public Text? message;
     public Text? goldNumX2;
     public RectTransform? hudCoinIcon;
     /// <summary>The player's gold beside the coin the coins fly to.</summary>
@@ -43,6 +45,11 @@ public class RewardPopup : Component
     }
 
     public static string PlusGold(int gold) => "+" + CommonUtils.ConvertMoney(gold) + "<sprite=0>";
+
+    public void SetMessage(string text)
+    {
+        if (message != null) message.Value = text;
+    }
 
     public void SetGold(int gold)
     {

@@ -135,6 +135,7 @@ public class BonusFightTests
         game.StepUntil(() => hud.AlertText == BonusHUD.WIN_TEXT, 200, "the win alert");
         var reward = WaitReward(game, level, 400);
         Assert.Equal(BonusLevel.END_WIN, level.EndReason);
+        Assert.Equal(BonusLevel.MESSAGE_WIN, reward.message!.Value);
         Assert.Equal(1, profile.BonusLevel);
         Assert.Equal(level.CashEarned, reward.goldEarn);
         // each hit point taken from the boss paid one gold
@@ -186,6 +187,7 @@ public class BonusFightTests
         Assert.Equal(HeroState.LOSE, level.PlayerBoard!.GetHeroAt(0)!.HeroState);
         var reward = WaitReward(game, level, 400);
         Assert.Equal(BonusLevel.END_TIMEOUT, level.EndReason);
+        Assert.Equal(BonusLevel.MESSAGE_TIMEOUT, reward.message!.Value);
         Assert.Equal(new[] { "timeout" }, FinishReasons(game));
         Assert.Equal(99, gm.GetUserProfile().BonusLevel);
         Assert.True(level.CashEarned > 0);
@@ -219,8 +221,9 @@ public class BonusFightTests
         game.StepUntil(() => level.CurrentState == Level.State.Lose, 60 * 25, "the defeat");
         Assert.True(level.Ticker > 0);
         game.StepUntil(() => level.BonusHud!.AlertText == BonusHUD.LOSE_TEXT, 200, "the defeat alert");
-        WaitReward(game, level, 400);
+        var reward = WaitReward(game, level, 400);
         Assert.Equal(BonusLevel.END_LOSE, level.EndReason);
+        Assert.Equal(BonusLevel.MESSAGE_LOSE, reward.message!.Value);
         Assert.Equal(new[] { "lose" }, FinishReasons(game));
         Assert.Equal(0, gm.GetUserProfile().BonusLevel);
         // losing still started the full cooldown

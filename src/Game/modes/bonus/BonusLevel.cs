@@ -239,18 +239,29 @@ public class BonusLevel : Level
     void Finish(string reason)
     {
         if (!this.IsAlive()) return;
-        PushCollectPopup();
+        PushCollectPopup(reason);
         isLevelEnd = true;
         EndReason = reason;
         var profile = GameMaster.Instance?.GetUserProfile();
         Analytics.LogBonusFinish(levelNumber, profile?.AlliesFormations ?? "", boss_atk, boss_hp, cashEarned, reason);
     }
 
-    void PushCollectPopup()
+    public const string MESSAGE_WIN = "The boss is down! Double your loot?";
+    public const string MESSAGE_LOSE = "The boss held on. Double your loot?";
+    public const string MESSAGE_TIMEOUT = "Time is up! Double your loot?";
+
+    void PushCollectPopup(string reason)
     {
         (hud as HUD)?.SetActiveSpeedUpGroup(false);
         var popup = Popups.Enqueue(UINameConstants.BonusReward);
-        popup?.GameObject.GetComponentInChildren<RewardPopup>(true)?.SetGold(cashEarned);
+        var ui = popup?.GameObject.GetComponentInChildren<RewardPopup>(true);
+        ui?.SetGold(cashEarned);
+        ui?.SetMessage(reason switch
+        {
+            END_WIN => MESSAGE_WIN,
+            END_TIMEOUT => MESSAGE_TIMEOUT,
+            _ => MESSAGE_LOSE,
+        });
         GameMaster.Instance?.ShowBestConversionInterstitial(null);
     }
 }

@@ -24,7 +24,7 @@ public static partial class RewardLayouts
         var (popup, panel) = Shell(name, title, new Vector2(900, 1080), new Vector2(0, 20));
         var ui = popup.GameObject.AddComponent<T>();
         ui.uiPopup = popup;
-        Caption("Message", panel.Transform, message, 46, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -150));
+        ui.message = Caption("Message", panel.Transform, message, 46, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -150));
         Picture("Pile", panel.Transform, new Vector2(0.5f, 0.56f), new Vector2(340, 340), RewardArt.GoldPile("I3"));
         ui.goldNum = Caption("GoldNum", panel.Transform, "+0<sprite=0>", 96, UiPalette.Gold, new Vector2(0.5f, 0.38f), new Vector2(700, 130), outline: 8);
         var (_, icon, coins) = CoinCounter(panel.Transform, new Vector2(0, -240));
@@ -45,7 +45,7 @@ public static partial class RewardLayouts
 
     static GameObject BuildBonusReward()
     {
-        var ui = GoldShell<RewardPopup>(UINameConstants.BonusReward, "BONUS REWARD", "The boss is down! Double your loot?", withCollect: true);
+        var ui = GoldShell<RewardPopup>(UINameConstants.BonusReward, "BONUS REWARD", BonusLevel.MESSAGE_WIN, withCollect: true);
         ui.btnCollect!.GameObject.GetComponentInChildren<Text>()!.Value = "COLLECT";
         return ui.uiPopup!.GameObject;
     }
