@@ -38,8 +38,10 @@ public static class BonusScriptSteps
     }
 
     static IScriptStep BonusDue(ScriptLine line)
-        => new WaitStep(line, "the game master", () =>
+        => new WaitStep(line, "the first level", () =>
         {
+            // asking for the game master before the start-up made it would make a stand-in that leaves the game without a level
+            if (GameObject.FindFirstOfType<Level>() == null) return false;
             var gm = GameMaster.Instance;
             if (gm == null) return false;
             var profile = gm.GetUserProfile();
