@@ -231,6 +231,23 @@ public class BonusFightTests
     }
 
     [Fact]
+    public void TheBonusFieldOpensNoneOfTheMainGamesOffers()
+    {
+        using var game = Boot("M0|0");
+        var keys = MiniGameDrovanes.MiniGameKeyReward.Instance!;
+        var level = EnterFromTheMainView(game);
+        // the rescue invitation is due, as it would be on a main level
+        keys.numLevelNeedPlayToShowMiniGameRecomment = 0;
+        GameMaster.Instance!.GetUserProfile().KeyMiniGame = 1;
+        level.CheckShowMiniGameRecommentPopup(false);
+        PassTheWarning(game, level);
+        game.Step(120);
+        Assert.False(Popups.IsQueued(UINameConstants.MiniGameRecommentPopup));
+        Assert.False(Popups.IsVisible(UINameConstants.MiniGameRecommentPopup));
+        Assert.Equal(0, keys.numLevelNeedPlayToShowMiniGameRecomment);
+    }
+
+    [Fact]
     public void TheEntryIsHiddenBelowTheUnlockLevelWaitsOutTheCooldownAndThenOffersTheFight()
     {
         using var game = Boot("M0|0", nextBonus: NowSeconds + 2, level: 28);

@@ -20,6 +20,9 @@ public partial class Level
 
     public static bool IsShowDailyReward => isShowDailyReward;
 
+    /// <summary>The main game's pop-up offers (no-ads, daily reward, offline gold, rescue invitation) belong to its own levels.</summary>
+    protected virtual bool OpensSideOffers => true;
+
     partial void CheckStartOffers(ref bool passed)
     {
         // the notice shows outside the queue: hold the start until it is closed
@@ -36,6 +39,7 @@ public partial class Level
             passed = false;
             return;
         }
+        if (!OpensSideOffers) return;
         var gm = GameMaster.Instance;
         if (gm != null && gm.CanShowNoAdsOffer)
         {
@@ -103,7 +107,7 @@ public partial class Level
     /// <summary>Polls twice a second while the player arranges the board, from level number 3.</summary>
     public void CheckShowGoldOfflinePopup(float dt)
     {
-        if (state != State.DragItem || levelNumber < 3) return;
+        if (state != State.DragItem || levelNumber < 3 || !OpensSideOffers) return;
         if (offlineGoldTicker > 0)
         {
             offlineGoldTicker -= dt;
@@ -122,7 +126,7 @@ public partial class Level
     {
         var profile = Profile;
         var gm = GameMaster.Instance;
-        if (profile == null || gm == null || profile.CurrentLevel < gm.GetGameParams().LevelUnlockMiniGame) return;
+        if (!OpensSideOffers || profile == null || gm == null || profile.CurrentLevel < gm.GetGameParams().LevelUnlockMiniGame) return;
         var keys = MiniGameKeyReward.Instance;
         if (keys == null) return;
         if (!force && (keys.numLevelNeedPlayToShowMiniGameRecomment != 0 || profile.KeyMiniGame <= 0)) return;

@@ -117,6 +117,8 @@ public class BonusLevel : Level
 
     static int WholeSeconds(float seconds) => (int)MathF.Floor(seconds);
 
+    protected override bool OpensSideOffers => false;
+
     protected override void LogLevelStart() { }
 
     protected override void LogLevelFinish() { }
