@@ -21,7 +21,9 @@ public sealed class BtnDailyReward : Component
 
     protected override void OnEnable() => CheckActive();
 
-    public void CheckActive() => button?.SetActive(GameMaster.Instance?.ShouldActiveDailyReward ?? false);
+    /// <summary>Hidden in the bonus fight: the chest's heroes go onto a main level's board.</summary>
+    public void CheckActive()
+        => button?.SetActive((GameMaster.Instance?.ShouldActiveDailyReward ?? false) && !BonusLevel.IsInPlay);
 
     protected override void Update()
     {

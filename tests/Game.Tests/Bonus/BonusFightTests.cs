@@ -245,6 +245,7 @@ public class BonusFightTests
         Assert.False(Popups.IsQueued(UINameConstants.MiniGameRecommentPopup));
         Assert.False(Popups.IsVisible(UINameConstants.MiniGameRecommentPopup));
         Assert.Equal(0, keys.numLevelNeedPlayToShowMiniGameRecomment);
+        Assert.False(GameObject.FindFirstOfType<BtnDailyReward>()!.button!.ActiveSelf);
     }
 
     [Fact]

@@ -36,6 +36,13 @@ public class BonusLevel : Level
     /// <summary>The end reason sent with the finish event; empty while the fight has not ended.</summary>
     public string EndReason { get; private set; } = "";
 
+    /// <summary>The bonus fight on the board, if one is; looked up every few frames without a scene search.</summary>
+    static BonusLevel? current;
+
+    static BonusLevel() => EngineRuntime.OnReset(() => current = null);
+
+    public static bool IsInPlay => current.IsAlive();
+
     static GameParams Params => GameMaster.Instance?.GetGameParams() ?? new GameParams();
 
     /// <summary>
@@ -147,6 +154,7 @@ public class BonusLevel : Level
     protected override void FinishLoadData()
     {
         base.FinishLoadData();
+        current = this;
         var popup = Popups.Enqueue(UINameConstants.BonusWarning);
         popup?.GameObject.GetComponentInChildren<BossAppear>(true)?.SetBossName(bossName);
     }
