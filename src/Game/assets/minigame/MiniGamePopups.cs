@@ -12,36 +12,15 @@ public static class MiniGamePopups
 {
     public static void Install()
     {
-        Add(UINameConstants.MiniGameResultPopup, BuildResult);
-        Add(UINameConstants.MiniGameRecommentPopup, BuildRecommend);
-        Add(UINameConstants.MiniGameNoKeyPopup, BuildNoKey);
-        Add(UINameConstants.MiniGameQuitPopup, BuildQuit);
+        ViewLayouts.AddIfMissing(UINameConstants.MiniGameResultPopup, BuildResult);
+        ViewLayouts.AddIfMissing(UINameConstants.MiniGameRecommentPopup, BuildRecommend);
+        ViewLayouts.AddIfMissing(UINameConstants.MiniGameNoKeyPopup, BuildNoKey);
+        ViewLayouts.AddIfMissing(UINameConstants.MiniGameQuitPopup, BuildQuit);
     }
 
-    static void Add(string name, Func<GameObject> build)
-    {
-        if (!ViewLayouts.Has(name)) ViewLayouts.Register(name, new GameObjectTemplate(name, build));
-    }
-
-    /// <summary>A pop-up root with its dimming and a titled panel; only its own buttons close it.</summary>
+    /// <summary>The shared shell with a titled panel; only its own buttons close it (the level stays paused until then).</summary>
     static (Popup Popup, RectTransform Panel) Frame(string name, Vector2 size, string title, Color header)
-    {
-        var root = UiFactory.Root(name).Stretch();
-        var popup = root.GameObject.AddComponent<Popup>();
-        popup.SetHideFlags(false, false, false, false);
-        var body = UiFactory.Rect("Body", root.Transform).Stretch();
-        popup.SetBody(body.GameObject);
-        popup.Overlay = UiFactory.Fill(UiFactory.Rect("Overlay", body.Transform).Stretch(), Color.White, UiSprites.DimOverlay);
-        var panel = UiFactory.Panel("Container", body.Transform, size, UiPalette.Cream, new Vector2(0, 20));
-        popup.Container = panel;
-        var bar = UiFactory.Rect("Header", panel.Transform, new Vector2(0.5f, 1f), new Vector2(size.X - 120, 150), new Vector2(0, 30), new Vector2(0.5f, 0.5f));
-        UiFactory.Fill(bar, header, UiSprites.Button);
-        var t = UiFactory.Label("Title", bar.Transform, title, 70, Color.White, outline: 6);
-        t.RectTransform.Stretch(24, 22, 24, 6);
-        t.AutoShrink = true;
-        t.Wrap = false;
-        return (popup, panel);
-    }
+        => UiFactory.PopupShell(name, title, size, new Vector2(0, 20), closesOnlyThroughButtons: true, ribbonWidth: size.X - 120, ribbonColor: header);
 
     static Text Message(Transform parent, string text, Vector2 anchor, Vector2 size, Vector2 position, float fontSize = 50)
     {

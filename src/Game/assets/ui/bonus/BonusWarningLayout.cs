@@ -17,7 +17,7 @@ public static class BonusWarningLayout
 
     public static void Register()
     {
-        if (!ViewLayouts.Has(NAME)) ViewLayouts.Register(NAME, new GameObjectTemplate(NAME, Build));
+        ViewLayouts.AddIfMissing(NAME, Build);
     }
 
     static GameObject Build()

@@ -18,44 +18,18 @@ public static partial class RewardLayouts
 
     public static void Install()
     {
-        Register(UINameConstants.OpenReward, BuildChestPopup);
-        Register(UINameConstants.DailyReward, BuildDailyReward);
-        Register(UINameConstants.PopupCollections, BuildCollections);
-        Register(UINameConstants.PopupNewCard, BuildNewCard);
-        Register(UINameConstants.BonusReward, BuildBonusReward);
-        Register(UINameConstants.PopupOfflineGold, BuildOfflineGold);
-        Register(UINameConstants.FairyPopup, BuildFairyPopup);
+        ViewLayouts.AddIfMissing(UINameConstants.OpenReward, BuildChestPopup);
+        ViewLayouts.AddIfMissing(UINameConstants.DailyReward, BuildDailyReward);
+        ViewLayouts.AddIfMissing(UINameConstants.PopupCollections, BuildCollections);
+        ViewLayouts.AddIfMissing(UINameConstants.PopupNewCard, BuildNewCard);
+        ViewLayouts.AddIfMissing(UINameConstants.BonusReward, BuildBonusReward);
+        ViewLayouts.AddIfMissing(UINameConstants.PopupOfflineGold, BuildOfflineGold);
+        ViewLayouts.AddIfMissing(UINameConstants.FairyPopup, BuildFairyPopup);
     }
 
-    static void Register(string name, Func<GameObject> build)
-    {
-        if (!ViewLayouts.Has(name)) ViewLayouts.Register(name, new GameObjectTemplate(name, build));
-    }
-
-    /// <summary>The dimmed shell with a cream panel and its orange ribbon; the pop-up closes only through its buttons.</summary>
+    /// <summary>The shared shell; reward pop-ups close only through their own buttons, so a reward is never skipped by a stray tap.</summary>
     static (Popup popup, RectTransform panel) Shell(string name, string title, Vector2 size, Vector2 position = default)
-    {
-        var root = UiFactory.Root(name).Stretch();
-        var popup = root.GameObject.AddComponent<Popup>();
-        var body = UiFactory.Rect("Body", root.Transform).Stretch();
-        popup.SetBody(body.GameObject);
-        popup.Overlay = UiFactory.Fill(UiFactory.Rect("Overlay", body.Transform).Stretch(), Color.White, UiSprites.DimOverlay);
-        popup.SetHideFlags(false, false, false, false);
-        var panel = UiFactory.Panel("Container", body.Transform, size, UiPalette.Cream, position);
-        popup.Container = panel;
-        Ribbon(panel, title, 720);
-        return (popup, panel);
-    }
-
-    static void Ribbon(RectTransform panel, string title, float width)
-    {
-        var header = UiFactory.Rect("Header", panel.Transform, new Vector2(0.5f, 1f), new Vector2(width, 150), new Vector2(0, 30), new Vector2(0.5f, 0.5f));
-        UiFactory.Fill(header, UiPalette.Header, UiSprites.Button);
-        var text = UiFactory.Label("Title", header.Transform, title, 76, Color.White, outline: 7);
-        text.RectTransform.Stretch(24, 20, 24, 6);
-        text.AutoShrink = true;
-        text.Wrap = false;
-    }
+        => UiFactory.PopupShell(name, title, size, position, closesOnlyThroughButtons: true, ribbonWidth: 720);
 
     static Image Picture(string name, Transform parent, Vector2 anchor, Vector2 size, Sprite? sprite, Vector2 position = default)
     {
