@@ -1,12 +1,5 @@
 namespace Engine.UI;
 
-internal enum UiNodeKind
-{
-    Graphic,
-    PushClip,
-    PopClip,
-}
-
 /// <summary>One element of the frame's UI in drawing order, as the draw pass and the pointer hit test see it.</summary>
 internal struct UiNode
 {

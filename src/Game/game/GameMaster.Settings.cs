@@ -116,10 +116,9 @@ public partial class GameMaster
 
     public bool IsUIEnable => uiEnabled;
     public bool IsActiveEffect => activeEffect;
-}
 
-public partial class GameMaster
-{
+    // ---- level logs and milestones ----
+
     /// <summary>Level milestones with their attribution tokens, ascending by number.</summary>
     public List<AttributionEventInfo> android_level_up = new();
 

@@ -1,0 +1,8 @@
+namespace Engine.UI;
+
+internal enum UiNodeKind
+{
+    Graphic,
+    PushClip,
+    PopClip,
+}
