@@ -145,4 +145,17 @@ public class BattleLevelTests
         Assert.Equal(look, got);
         Assert.Equal(look == "epic", fairy.IsGoldenDragon);
     }
+
+    [Fact]
+    public void AHeroUnlockedInPlayRaisesTheBestAttackAndTheHighestHeroNumbers()
+    {
+        using var f = new BattleFixture(allies: "M0|3");
+        f.Begin("M0|3");
+        f.Level.CheckUnlockNewHero("M4");
+        f.Level.CheckUnlockNewHero("R3");
+        Assert.Equal((4, 3), (f.Master.MaxMeleeID, f.Master.MaxRangerID));
+        int best = Math.Max(f.Record("M4").ATK, f.Record("R3").ATK);
+        Assert.Equal(best, f.Master.MaxAtk);
+        Assert.True(Log.Contains("Update Max Attack: " + best));
+    }
 }

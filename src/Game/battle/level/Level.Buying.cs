@@ -105,6 +105,9 @@ public partial class Level
             p.CountItemPurchaseFromGroup(MeleeGroup), p.CountItemPurchaseFromGroup(RangerGroup));
         p.AddUnlockedCharacter(charID);
         if (levelNumber >= 3) ShowNewCard(charID);
+        var gm = GameMaster.Instance;
+        gm?.CheckMaxAtk(charID);
+        gm?.CheckMaxHeroID(charID);
     }
 
     /// <summary>
