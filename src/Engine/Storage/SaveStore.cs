@@ -101,6 +101,12 @@ public static class SaveStore
         if (File.Exists(settings.FilePath)) File.Delete(settings.FilePath);
     }
 
+    /// <summary>Copies the file of <paramref name="from"/> to the place of <paramref name="to"/>; nothing when there is none.</summary>
+    public static void CopyFile(SaveSettings from, SaveSettings to)
+    {
+        if (File.Exists(from.FilePath)) File.Copy(from.FilePath, to.FilePath, true);
+    }
+
     /// <summary>Puts the file of <paramref name="from"/> in the place of the file of <paramref name="to"/>, replacing it.</summary>
     public static void MoveFile(SaveSettings from, SaveSettings to) => File.Move(from.FilePath, to.FilePath, true);
 

@@ -46,9 +46,11 @@ public partial class GameMaster
             if (isEncodingSave) SaveStore.Save(GetAppId(), profile.Profile, settings);
             else
             {
-                // the unencrypted file stays readable until the encrypted one is complete
+                // the unencrypted file stays readable until the encrypted one is complete; the new file starts as a
+                // copy so the file's other entries (the ad pacing record) move with the profile
                 var fresh = settings.WithFile(settings.FileName + ".new");
                 SaveStore.DeleteFile(fresh);
+                SaveStore.CopyFile(settings, fresh);
                 SaveStore.Save(GetAppId(), profile.Profile, fresh);
                 SaveStore.MoveFile(fresh, settings);
                 ActivateEncoding();

@@ -2,6 +2,7 @@ using System.Text;
 using Corvane.GameFramework;
 using Engine;
 using Engine.Views;
+using GeneralGame;
 using Kolmaris.Data;
 using Kolmaris.Tests.Harness;
 using Sdk;
@@ -84,6 +85,7 @@ public sealed class StartupHeadlessTests
         using var game = GameHarness.Boot(prepare: dir =>
         {
             SaveStore.Save(Application.Identifier, new ProfileData { ingameCurrency = 555, currentLevel = 7, timeStampInSeconds_firstTimeOpen = 1000 }, SaveIn(dir));
+            SaveStore.Save(AdInteligentHelper.SAVE_KEY, new Dictionary<string, int> { ["day"] = 4 }, SaveIn(dir));
             AppPaths.DataDir = dir;
             Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
             Preferences.Save();
@@ -105,6 +107,9 @@ public sealed class StartupHeadlessTests
         Assert.Equal(600, SaveStore.Load<ProfileData>(Application.Identifier, settings).ingameCurrency);
         Assert.Equal(1, Preferences.GetInt(GameMaster.ENCODE_SAVE_KEY));
         Assert.False(game.FileExists(SaveSettings.DefaultFileName + ".new"));
+        // the file's other entries move with the profile, as they were
+        var plain = settings.WithEncryption(SaveEncryption.None);
+        Assert.Equal(4, SaveStore.Load<Dictionary<string, int>>(AdInteligentHelper.SAVE_KEY, plain)["day"]);
     }
 
     [Fact]
