@@ -43,9 +43,7 @@ public static class SdkRecorder
         string path = Path.Combine(AppPaths.DataDir, file);
         try
         {
-            string tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(state, SdkJson.Options));
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(state, SdkJson.Options)));
         }
         catch (Exception e)
         {
@@ -75,7 +73,9 @@ public static class SdkRecorder
         {
             try
             {
-                File.AppendAllText(Path.Combine(AppPaths.DataDir, file), json + "\n");
+                using var stream = FileSystem.Current.OpenWrite(Path.Combine(AppPaths.DataDir, file), true);
+                var bytes = System.Text.Encoding.UTF8.GetBytes(json + "\n");
+                stream.Write(bytes, 0, bytes.Length);
             }
             catch (Exception e)
             {

@@ -10,7 +10,10 @@ public static class Log
 {
     static readonly object gate = new();
     static readonly List<LogEntry> captured = new();
-    static StreamWriter? file;
+    static readonly UTF8Encoding utf8 = new(false);
+    static Stream? file;
+    static string? filePath;
+    static bool fileFailureReported;
 
     /// <summary>Write lines to the console as well (on by default; tests turn it off).</summary>
     public static bool ToConsole { get; set; } = true;
@@ -32,14 +35,51 @@ public static class Log
         {
             captured.Add(entry);
             string line = Prefix(level) + text;
-            if (ToConsole)
-            {
-                if (level == LogLevel.Error) Console.Error.WriteLine(line);
-                else Console.WriteLine(line);
-            }
-            file?.WriteLine(line);
+            if (ToConsole) WriteConsole(level, line);
+            WriteFile(line);
         }
         Written?.Invoke(entry);
+    }
+
+    static void WriteConsole(LogLevel level, string line)
+    {
+        try
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(line);
+            else Console.WriteLine(line);
+        }
+        catch (IOException) { }
+    }
+
+    // A line that cannot be written (a full disk, a folder gone read-only) is dropped: logging must never end the
+    // game. The file is opened again for the next line, so the log resumes once there is room.
+    static void WriteFile(string line)
+    {
+        if (filePath == null) return;
+        try
+        {
+            file ??= FileSystem.Current.OpenWrite(filePath, true);
+            var bytes = utf8.GetBytes(line + "\n");
+            file.Write(bytes, 0, bytes.Length);
+            file.Flush();
+            fileFailureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            CloseFile();
+            if (fileFailureReported) return;
+            fileFailureReported = true;
+            WriteConsole(LogLevel.Error, "[E] Log file " + filePath + " cannot be written, its lines are dropped until it can: " + e.Message);
+        }
+    }
+
+    static void CloseFile()
+    {
+        var f = file;
+        file = null;
+        if (f == null) return;
+        try { f.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
     }
 
     static string Prefix(LogLevel level) => level switch
@@ -87,20 +127,18 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
-            if (path == null) return;
+            CloseFile();
+            filePath = path == null ? null : Path.GetFullPath(path);
+            fileFailureReported = false;
+            if (filePath == null) return;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-                {
-                    AutoFlush = true,
-                };
+                file = FileSystem.Current.OpenWrite(filePath, true);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                Console.Error.WriteLine("[E] Log file could not be opened: " + e.Message);
+                fileFailureReported = true;
+                WriteConsole(LogLevel.Error, "[E] Log file " + filePath + " could not be opened: " + e.Message);
             }
         }
     }

@@ -29,6 +29,7 @@ public static class EngineRuntime
         Views.ViewManager.Reset();
         Views.Popups.Reset();
         Views.ViewLayouts.Reset();
+        FileSystem.Reset();
         foreach (var r in resets.ToArray())
         {
             try { r(); }

@@ -6,28 +6,28 @@ public static class AtomicFile
     /// <summary>Writes to a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>
     public static void WriteAllBytes(string path, byte[] bytes)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
+        var fs = FileSystem.Current;
         var temp = path + ".tmp";
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = fs.OpenWrite(temp, false))
             {
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(true);
+                stream.Write(bytes, 0, bytes.Length);
+                if (stream is FileStream file) file.Flush(true);
+                else stream.Flush();
             }
-            File.Move(temp, path, true);
+            fs.Move(temp, path, true);
         }
         catch
         {
-            TryDelete(temp);
+            TryDelete(fs, temp);
             throw;
         }
     }
 
-    static void TryDelete(string path)
+    static void TryDelete(IFileSystem fs, string path)
     {
-        try { File.Delete(path); }
+        try { fs.Delete(path); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }

@@ -135,10 +135,10 @@ public static class Preferences
     static Dictionary<string, Entry> Load(string path)
     {
         var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return result;
+        if (!FileSystem.Current.FileExists(path)) return result;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject ?? throw new FormatException("not a JSON object");
+            var root = JsonNode.Parse(FileSystem.Current.ReadAllBytes(path)) as JsonObject ?? throw new FormatException("not a JSON object");
             foreach (var (key, node) in root)
             {
                 if (node is not JsonObject o || o["value"] is not JsonValue value || !value.TryGetValue<string>(out var text)) continue;
@@ -151,7 +151,7 @@ public static class Preferences
                 result[key] = new Entry(kind, text);
             }
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or IOException or InvalidOperationException)
+        catch (Exception ex)
         {
             var aside = StorageFiles.MoveAside(path);
             Log.Error("Preferences-Load: " + path + " could not be read (" + ex.Message + "); kept as " + aside + ", starting empty");

@@ -23,7 +23,7 @@ public static class SaveStore
     static readonly Dictionary<(string, string), byte[]> derivedKeys = new();
     static readonly object gate = new();
 
-    public static bool FileExists(SaveSettings settings) => File.Exists(settings.FilePath);
+    public static bool FileExists(SaveSettings settings) => FileSystem.Current.FileExists(settings.FilePath);
 
     /// <summary>True when the file holds an entry under the key, in either mode. An unreadable file throws.</summary>
     public static bool KeyExists(string key, SaveSettings settings)
@@ -34,32 +34,51 @@ public static class SaveStore
 
     /// <summary>True when the entry exists and is encrypted.</summary>
     public static bool IsEncrypted(string key, SaveSettings settings)
-        => ReadEntries(settings.FilePath)?[key] is JsonObject o && (bool?)o["encrypted"] == true;
+        => ReadEntries(settings.FilePath)?[key] is JsonObject o && IsEncryptedEntry(key, o);
+
+    /// <summary>The keys of every entry of the file, in file order; none when there is no file. An unreadable file throws.</summary>
+    public static List<string> Keys(SaveSettings settings)
+    {
+        var entries = ReadEntries(settings.FilePath);
+        return entries == null ? new List<string>() : entries.Select(static kv => kv.Key).ToList();
+    }
 
     /// <summary>Reads the entry under the key in the settings' mode; throws when it is missing, in the other mode, or unreadable.</summary>
     public static T Load<T>(string key, SaveSettings settings)
     {
-        var entries = ReadEntries(settings.FilePath) ?? throw new SaveStoreException("no save file at " + settings.FileName);
-        if (entries[key] is not JsonObject entry) throw new SaveStoreException("no entry '" + key + "' in " + settings.FileName);
-        bool encrypted = (bool?)entry["encrypted"] == true;
-        string json;
-        if (settings.Encryption == SaveEncryption.Aes)
-        {
-            if (!encrypted) throw new SaveStoreException("entry '" + key + "' is not encrypted");
-            json = Decrypt(key, entry, settings);
-        }
-        else
-        {
-            if (encrypted) throw new SaveStoreException("entry '" + key + "' is encrypted");
-            json = entry["value"]?.ToJsonString() ?? "null";
-        }
+        var json = LoadJson(key, settings);
         try
         {
-            return JsonSerializer.Deserialize<T>(json, valueOptions) ?? throw new SaveStoreException("entry '" + key + "' is empty");
+            return json.Deserialize<T>(valueOptions) ?? throw new SaveStoreException("entry '" + key + "' is empty");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is not SaveStoreException)
         {
             throw new SaveStoreException("entry '" + key + "' does not hold a " + typeof(T).Name + ": " + e.Message, e);
+        }
+    }
+
+    /// <summary>
+    /// The entry's value as JSON, for a reader that wants to recover what it can of a damaged record; throws
+    /// <see cref="SaveStoreException"/> (and nothing else) when the entry is missing, in the other mode, or unreadable.
+    /// </summary>
+    public static JsonNode LoadJson(string key, SaveSettings settings)
+    {
+        var entries = ReadEntries(settings.FilePath) ?? throw new SaveStoreException("no save file at " + settings.FileName);
+        if (entries[key] is not JsonObject entry) throw new SaveStoreException("no entry '" + key + "' in " + settings.FileName);
+        bool encrypted = IsEncryptedEntry(key, entry);
+        try
+        {
+            if (settings.Encryption == SaveEncryption.Aes)
+            {
+                if (!encrypted) throw new SaveStoreException("entry '" + key + "' is not encrypted");
+                return JsonNode.Parse(Decrypt(key, entry, settings)) ?? throw new SaveStoreException("entry '" + key + "' is empty");
+            }
+            if (encrypted) throw new SaveStoreException("entry '" + key + "' is encrypted");
+            return entry["value"]?.DeepClone() ?? throw new SaveStoreException("entry '" + key + "' is empty");
+        }
+        catch (Exception e) when (e is not SaveStoreException)
+        {
+            throw new SaveStoreException("entry '" + key + "' cannot be read: " + e.Message, e);
         }
     }
 
@@ -74,8 +93,8 @@ public static class SaveStore
         {
             // keep the entry's salt so its derived key stays cached; the nonce is what must never repeat
             byte[]? salt = null;
-            if (entries[key] is JsonObject old && (bool?)old["encrypted"] == true && old["salt"] is JsonValue s)
-                salt = TryBase64(s.GetValue<string>());
+            if (entries[key] is JsonObject old && IsEncryptedEntry(key, old) && old["salt"] is JsonValue s && s.TryGetValue<string>(out var saltText))
+                salt = TryBase64(saltText);
             if (salt == null || salt.Length != SaltSize) salt = RandomNumberGenerator.GetBytes(SaltSize);
             entry = Encrypt(key, json, salt, settings);
         }
@@ -98,7 +117,7 @@ public static class SaveStore
 
     public static void DeleteFile(SaveSettings settings)
     {
-        if (File.Exists(settings.FilePath)) File.Delete(settings.FilePath);
+        if (FileSystem.Current.FileExists(settings.FilePath)) FileSystem.Current.Delete(settings.FilePath);
     }
 
     /// <summary>Copies the file of <paramref name="from"/> to the place of <paramref name="to"/>; nothing when there is none.</summary>
@@ -108,24 +127,58 @@ public static class SaveStore
     }
 
     /// <summary>Puts the file of <paramref name="from"/> in the place of the file of <paramref name="to"/>, replacing it.</summary>
-    public static void MoveFile(SaveSettings from, SaveSettings to) => File.Move(from.FilePath, to.FilePath, true);
+    public static void MoveFile(SaveSettings from, SaveSettings to) => FileSystem.Current.Move(from.FilePath, to.FilePath, true);
 
     /// <summary>Renames the file out of the way (kept, never deleted); answers where it went, or null.</summary>
     public static string? MoveAside(SaveSettings settings) => StorageFiles.MoveAside(settings.FilePath);
 
     static JsonObject? ReadEntries(string path)
     {
-        if (!File.Exists(path)) return null;
+        var fs = FileSystem.Current;
+        if (!fs.FileExists(path)) return null;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject ?? throw new SaveStoreException("the save file is not a JSON object");
+            var root = JsonNode.Parse(DecodeText(fs.ReadAllBytes(path))) as JsonObject ?? throw new SaveStoreException("the save file is not a JSON object");
             if (root["entries"] is not JsonObject entries) throw new SaveStoreException("the save file has no entries");
             return entries.DeepClone().AsObject();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is not SaveStoreException)
         {
             throw new SaveStoreException("the save file cannot be read: " + e.Message, e);
         }
+    }
+
+    static readonly UTF8Encoding strictUtf8 = new(false, true);
+
+    /// <summary>
+    /// The file's text. This store writes UTF-8 without a byte order mark; a file saved again by an editor may carry
+    /// one or be in UTF-16, and is read all the same. Bytes that are not text of the encoding throw: guessing them
+    /// would hand a damaged record to the game as if it were whole.
+    /// </summary>
+    static string DecodeText(byte[] bytes)
+    {
+        ReadOnlySpan<byte> b = bytes;
+        if (b.StartsWith(new byte[] { 0xEF, 0xBB, 0xBF })) return strictUtf8.GetString(b[3..]);
+        if (b.StartsWith(new byte[] { 0xFF, 0xFE, 0, 0 })) return new UTF32Encoding(false, false, true).GetString(b[4..]);
+        if (b.StartsWith(new byte[] { 0xFF, 0xFE })) return new UnicodeEncoding(false, false, true).GetString(b[2..]);
+        if (b.StartsWith(new byte[] { 0xFE, 0xFF })) return new UnicodeEncoding(true, false, true).GetString(b[2..]);
+        // UTF-16 without a mark: the first character is plain ASCII ("{" or a space), so one of its two bytes is zero
+        if (b.Length >= 2 && b[0] != 0 && b[1] == 0) return new UnicodeEncoding(false, false, true).GetString(b);
+        if (b.Length >= 2 && b[0] == 0 && b[1] != 0) return new UnicodeEncoding(true, false, true).GetString(b);
+        return strictUtf8.GetString(b);
+    }
+
+    /// <summary>
+    /// Whether the entry is stored encrypted. The flag decides when it is a JSON boolean; a damaged flag (a number, a
+    /// text) is judged by what the entry holds, so one bad byte in the flag does not cost a readable record.
+    /// </summary>
+    static bool IsEncryptedEntry(string key, JsonObject entry)
+    {
+        if (entry["encrypted"] is JsonValue flag && flag.GetValueKind() is JsonValueKind.True or JsonValueKind.False)
+            return flag.GetValueKind() == JsonValueKind.True;
+        bool encrypted = entry.ContainsKey("data") && !entry.ContainsKey("value");
+        Log.Warning("SaveStore: entry '" + key + "' has no usable \"encrypted\" flag; read as " + (encrypted ? "encrypted" : "unencrypted") + " from what it holds");
+        return encrypted;
     }
 
     static JsonObject Encrypt(string key, string json, byte[] salt, SaveSettings settings)
@@ -159,7 +212,7 @@ public static class SaveStore
                 aes.Decrypt(nonce, cipher, tag, plain, Encoding.UTF8.GetBytes(key));
             return Encoding.UTF8.GetString(plain);
         }
-        catch (Exception e) when (e is CryptographicException or FormatException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is not SaveStoreException)
         {
             throw new SaveStoreException("entry '" + key + "' cannot be decrypted (wrong password or damaged data)", e);
         }
