@@ -15,6 +15,9 @@ public sealed class CommandLine
           --seed N              fix the random source
           --sdk-scenario FILE   drive the stand-in services from FILE instead of the shipped scenario
           --window-size WxH     open the window at this size (e.g. 1080x1920) instead of 540x960
+          --msaa                ask the window for 4x multisampling (smoother edges, dear on software GL)
+          --frame-bench [N]     time N frames (300 unless told) of each heavy scene in the window, frame cap off,
+                                against a plain reference scene, and print the figures
           --help                show this text
         """;
 
@@ -27,6 +30,10 @@ public sealed class CommandLine
     public string? SdkScenarioPath { get; private set; }
     public (int Width, int Height)? WindowSize { get; private set; }
     public bool Help { get; private set; }
+    public bool Multisampling { get; private set; }
+
+    /// <summary>Frames per phase of the frame benchmark; null when it is not asked for.</summary>
+    public int? FrameBench { get; private set; }
 
     /// <summary>Reads the arguments; on an error answers null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -44,6 +51,13 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--headless": c.Headless = true; break;
+                case "--msaa": c.Multisampling = true; break;
+                case "--frame-bench":
+                    string? n = Value();
+                    if (n == null) c.FrameBench = 300;
+                    else if (TryInt(n, out int phase) && phase >= 10) c.FrameBench = phase;
+                    else { error = "--frame-bench takes a number of frames of 10 or more"; return null; }
+                    break;
                 case "--help": case "-h": c.Help = true; break;
                 case "--frames":
                     if (!TryInt(Value(), out int f) || f < 1) { error = "--frames needs a whole number of 1 or more"; return null; }
@@ -63,6 +77,11 @@ public sealed class CommandLine
                     break;
                 default: error = "unknown option '" + a + "'"; return null;
             }
+        }
+        if (c.FrameBench != null && c.ScriptPath != null)
+        {
+            error = "--frame-bench plays its own script; leave out --script";
+            return null;
         }
         if (c.ScreenshotPath != null && c.Frames == null && c.ScriptPath == null)
         {

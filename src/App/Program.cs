@@ -17,7 +17,7 @@ if (line.Help)
     return ExitCodes.OK;
 }
 
-IReadOnlyList<ScriptLine>? script = null;
+IReadOnlyList<ScriptLine>? script = line.FrameBench is int benchFrames ? FrameBenchScript.Lines(benchFrames) : null;
 if (line.ScriptPath != null)
 {
     try
@@ -45,11 +45,20 @@ var options = new HostOptions
     ScreenshotPath = line.ScreenshotPath,
     WindowSize = line.WindowSize,
     Script = script,
+    Multisampling = line.Multisampling,
+    Uncapped = line.FrameBench != null,
+    ReferenceFrames = line.FrameBench ?? 0,
 };
 
 try
 {
-    return line.Headless ? HeadlessHost.Run(options) : RaylibHost.Run(options);
+    int code = line.Headless ? HeadlessHost.Run(options) : RaylibHost.Run(options);
+    if (line.FrameBench != null)
+    {
+        var (width, height) = line.WindowSize ?? (RaylibHost.WIDTH, RaylibHost.HEIGHT);
+        Console.WriteLine(FrameBenchmark.Report(width, height));
+    }
+    return code;
 }
 catch (Exception e)
 {

@@ -28,7 +28,10 @@ public static class RaylibHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // multisampling is a choice, not the default: software GL pays for it on every pixel of every frame
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         var (startWidth, startHeight) = options.WindowSize ?? (WIDTH, HEIGHT);
         Raylib.InitWindow(startWidth, startHeight, "Kolmaris");
         if (!Raylib.IsWindowReady())
@@ -39,7 +42,7 @@ public static class RaylibHost
         Raylib.SetWindowMinSize(WIDTH / 2, HEIGHT / 2);
         // Escape is the game's back key, not a way out of the window
         Raylib.SetExitKey(KeyboardKey.Null);
-        int targetFps = Time.TargetFrameRate;
+        int targetFps = options.Uncapped ? 0 : Time.TargetFrameRate;
         Raylib.SetTargetFPS(targetFps);
         bool vsync = RenderSettings.VSync;
 
@@ -59,6 +62,7 @@ public static class RaylibHost
         using var session = new HostSession(options);
         try
         {
+            if (options.ReferenceFrames > 0) ReferenceScene.Measure(options.ReferenceFrames);
             session.Boot();
             while (session.IsRunning)
             {
@@ -67,12 +71,12 @@ public static class RaylibHost
                     session.Stop();
                     break;
                 }
-                if (Time.TargetFrameRate != targetFps)
+                if (!options.Uncapped && Time.TargetFrameRate != targetFps)
                 {
                     targetFps = Time.TargetFrameRate;
                     Raylib.SetTargetFPS(targetFps);
                 }
-                if (RenderSettings.VSync != vsync)
+                if (!options.Uncapped && RenderSettings.VSync != vsync)
                 {
                     vsync = RenderSettings.VSync;
                     if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
@@ -116,6 +120,7 @@ public static class RaylibHost
                 Raylib.EndDrawing();
                 session.EndFrame();
             }
+            if (options.ReferenceFrames > 0) ReferenceScene.Measure(options.ReferenceFrames);
         }
         finally
         {

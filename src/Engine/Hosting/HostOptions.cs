@@ -17,4 +17,13 @@ public sealed class HostOptions
 
     /// <summary>The lines of an automation script; the run ends when it does.</summary>
     public IReadOnlyList<ScriptLine>? Script { get; init; }
+
+    /// <summary>Frames as fast as the machine goes: no frame cap and no vertical sync, whatever the game asks for.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>The window times this many frames of its plain reference scene before the game and after it; 0 for none.</summary>
+    public int ReferenceFrames { get; init; }
+
+    /// <summary>The window asks for 4x multisampling.</summary>
+    public bool Multisampling { get; init; }
 }

@@ -12,6 +12,7 @@ public static class BattleScenes
         BonusScene.Register();
         MiniGameDrovanes.MiniGameScene.Register();
         BattleScriptSteps.Register();
+        FrameBenchSteps.Register();
         BossWarningLayout.Register();
         HudScriptSteps.Register();
     }
