@@ -5,24 +5,17 @@ namespace Kolmaris;
 
 /// <summary>
 /// Builds a hero's object from its id: the fighting component of its kind and a toy-like model whose size, armour,
-/// weapon and glow grow with its merge level, so a high hero reads at a glance from the merge camera.
+/// weapon and glow grow with its merge level (<see cref="HeroOutfit"/>), so each step reads at a glance from the merge camera.
 /// </summary>
 public static class HeroFactory
 {
-    static readonly Color Skin = new(0.98f, 0.8f, 0.64f);
-    static readonly Color Metal = new(0.72f, 0.75f, 0.8f);
-    static readonly Color Gold = new(1f, 0.8f, 0.2f);
-    static readonly Color Leather = new(0.5f, 0.32f, 0.18f);
-    static readonly Color Wood = new(0.62f, 0.42f, 0.22f);
-    static readonly Color Boots = new(0.25f, 0.2f, 0.18f);
-
     public static GameObject Build(string id)
     {
         var traits = HeroTraits.FromId(id);
         var root = new GameObject(id);
         var hero = AddHeroComponent(root, traits);
         float s = traits.Scale;
-        int lv = traits.DetailLevel;
+        var outfit = HeroOutfit.For(traits);
 
         var body = new GameObject("Body", root.Transform);
         var animator = body.AddComponent<Animator>();
@@ -39,38 +32,41 @@ public static class HeroFactory
 
         var team = Mat(look, HeroLook.PlayerMain, teamMain: true);
         var teamDark = Mat(look, HeroLook.PlayerDark, teamDark: true);
-        var skin = Mat(look, Skin);
-        var metal = Mat(look, Metal);
-        var gold = Mat(look, Gold);
-        var boots = Mat(look, Boots);
+        var skin = Mat(look, HeroOutfit.Skin);
+        var metal = Mat(look, HeroOutfit.Metal);
+        var gold = Mat(look, HeroOutfit.Gold);
+        var leather = Mat(look, HeroOutfit.Leather);
+        var boots = Mat(look, HeroOutfit.Boots);
 
         // legs, body, head
         Part(rig, "LegL", PrimitiveMesh.Cylinder, new(-0.14f, 0.22f, 0), new(0.18f, 0.44f, 0.18f), boots);
         Part(rig, "LegR", PrimitiveMesh.Cylinder, new(0.14f, 0.22f, 0), new(0.18f, 0.44f, 0.18f), boots);
-        float girth = traits.IsRanged ? 0.5f : 0.62f;
+        float girth = outfit.Ranged ? 0.5f : 0.62f;
         Part(rig, "Torso", PrimitiveMesh.Capsule, new(0, 0.78f, 0), new(girth, 0.36f, girth * 0.8f), team);
-        Part(rig, "Belt", PrimitiveMesh.Cylinder, new(0, 0.56f, 0), new(girth + 0.04f, 0.08f, girth * 0.8f + 0.04f), Mat(look, Leather));
+        Part(rig, "Belt", PrimitiveMesh.Cylinder, new(0, 0.56f, 0), new(girth + 0.04f, 0.08f, girth * 0.8f + 0.04f), leather);
         Part(rig, "Head", PrimitiveMesh.Sphere, new(0, 1.32f, 0), new(0.44f), skin);
         Part(rig, "EyeL", PrimitiveMesh.Sphere, new(-0.08f, 1.36f, 0.2f), new(0.06f), Mat(look, new Color(0.1f, 0.1f, 0.12f)));
         Part(rig, "EyeR", PrimitiveMesh.Sphere, new(0.08f, 1.36f, 0.2f), new(0.06f), Mat(look, new Color(0.1f, 0.1f, 0.12f)));
 
-        if (traits.IsRanged) BuildRanged(rig, pose, look, traits, team, teamDark, metal, gold);
-        else BuildMelee(rig, pose, look, traits, team, teamDark, metal, gold);
+        BuildHead(rig, outfit, team, teamDark, metal, gold, leather);
+        if (outfit.Ranged) BuildRanged(rig, pose, look, outfit, team, leather);
+        else BuildMelee(rig, pose, look, outfit, team, metal, gold, leather);
 
         // armour and rank, shared by both kinds
-        if (lv >= 6)
+        if (outfit.ChestPlate) Part(rig, "Chest", PrimitiveMesh.Cube, new(0, 0.86f, 0.2f), new(0.46f, 0.38f, 0.1f), outfit.GoldChest ? gold : metal);
+        if (outfit.Pads)
         {
-            Part(rig, "PadL", PrimitiveMesh.Sphere, new(-0.34f, 1.0f, 0), new(0.26f, 0.2f, 0.26f), lv >= 11 ? gold : metal);
-            Part(rig, "PadR", PrimitiveMesh.Sphere, new(0.34f, 1.0f, 0), new(0.26f, 0.2f, 0.26f), lv >= 11 ? gold : metal);
+            Part(rig, "PadL", PrimitiveMesh.Sphere, new(-0.34f, 1.0f, 0), new(0.26f, 0.2f, 0.26f), outfit.GoldPads ? gold : metal);
+            Part(rig, "PadR", PrimitiveMesh.Sphere, new(0.34f, 1.0f, 0), new(0.26f, 0.2f, 0.26f), outfit.GoldPads ? gold : metal);
         }
-        if (lv >= 8) Part(rig, "Cape", PrimitiveMesh.Cube, new(0, 0.72f, -0.3f), new(0.56f, 0.8f, 0.05f), teamDark, MathUtil.Euler(-8, 0, 0));
-        if (lv >= 10)
+        if (outfit.Cape) Part(rig, "Cape", PrimitiveMesh.Cube, new(0, 0.72f, -0.3f), new(0.56f, 0.8f, 0.05f), teamDark, MathUtil.Euler(-8, 0, 0));
+        if (outfit.Glow > 0)
         {
-            var glow = Part(rig, "Glow", PrimitiveMesh.Disc, new(0, 0.03f, 0), new(1.5f), Mat(look, new Color(1f, 0.95f, 0.5f, 0.55f)));
+            var glow = Part(rig, "Glow", PrimitiveMesh.Disc, new(0, 0.03f, 0), new(outfit.Glow * 2f), Mat(look, new Color(1f, 0.95f, 0.5f, 0.2f + 0.35f * outfit.GlowStrength)));
             glow.GetComponent<MeshRenderer>()!.Material.Unlit = true;
-            AddSparkles(rig, lv >= 13 ? Gold : new Color(0.6f, 0.85f, 1f));
         }
-        if (traits.IsBoss || traits.IsBonusBoss) AddCrown(rig, gold);
+        if (outfit.Sparkles is Color sparkle) AddSparkles(rig, sparkle);
+        if (outfit.Crown) AddCrown(rig, gold);
 
         root.AddComponent<BlobShadow>().Radius = 0.45f * s;
         var body2d = root.AddComponent<CircleCollider>();
@@ -104,52 +100,78 @@ public static class HeroFactory
         return traits.IsRanged ? root.AddComponent<RangedHero>() : root.AddComponent<MeleeHero>();
     }
 
-    static void BuildMelee(GameObject rig, HeroPose pose, HeroLook look, HeroTraits traits, Material team, Material teamDark, Material metal, Material gold)
+    static void BuildHead(GameObject rig, HeroOutfit outfit, Material team, Material teamDark, Material metal, Material gold, Material leather)
     {
-        int lv = traits.DetailLevel;
-        if (lv >= 2)
+        var shell = outfit.GoldHead ? gold : metal;
+        switch (outfit.Head)
         {
-            Part(rig, "Helmet", PrimitiveMesh.Sphere, new(0, 1.42f, -0.02f), new(0.48f, 0.34f, 0.48f), lv >= 9 ? gold : metal);
-            if (lv >= 5) Part(rig, "Plume", PrimitiveMesh.Cone, new(0, 1.68f, -0.04f), new(0.12f, 0.3f, 0.12f), team);
+            case HeroHeadgear.Cap:
+                Part(rig, "Cap", PrimitiveMesh.Sphere, new(0, 1.43f, -0.02f), new(0.47f, 0.26f, 0.47f), leather);
+                break;
+            case HeroHeadgear.Headband:
+                Part(rig, "Headband", PrimitiveMesh.Torus, new(0, 1.42f, 0), new(0.46f, 0.46f, 0.14f), team);
+                break;
+            case HeroHeadgear.Helmet:
+                Part(rig, "Helmet", PrimitiveMesh.Sphere, new(0, 1.42f, -0.02f), new(0.48f, 0.34f, 0.48f), shell);
+                break;
+            case HeroHeadgear.Hood:
+                Part(rig, "Hood", PrimitiveMesh.Cone, new(0, 1.56f, -0.03f), new(0.5f, 0.42f, 0.5f), teamDark);
+                break;
+            case HeroHeadgear.Hat:
+                Part(rig, "Hat", PrimitiveMesh.Cone, new(0, 1.68f, 0), new(0.54f, 0.7f, 0.54f), teamDark);
+                if (outfit.GoldHead) Part(rig, "HatBand", PrimitiveMesh.Torus, new(0, 1.5f, 0), new(0.5f, 0.5f, 0.12f), gold);
+                break;
         }
-        if (lv >= 3) Part(rig, "Chest", PrimitiveMesh.Cube, new(0, 0.86f, 0.2f), new(0.46f, 0.38f, 0.1f), metal);
+        if (outfit.Plume) Part(rig, "Plume", PrimitiveMesh.Cone, new(0, 1.68f, -0.04f), new(0.12f, 0.3f, 0.12f), team);
+        if (outfit.Horns)
+        {
+            Part(rig, "HornL", PrimitiveMesh.Cone, new(-0.26f, 1.56f, 0), new(0.1f, 0.3f, 0.1f), gold, MathUtil.Euler(0, 0, 35));
+            Part(rig, "HornR", PrimitiveMesh.Cone, new(0.26f, 1.56f, 0), new(0.1f, 0.3f, 0.1f), gold, MathUtil.Euler(0, 0, -35));
+        }
+    }
+
+    static void BuildMelee(GameObject rig, HeroPose pose, HeroLook look, HeroOutfit outfit, Material team, Material metal, Material gold, Material leather)
+    {
         var arm = new GameObject("WeaponArm", rig.Transform);
         arm.Transform.LocalPosition = new Vector3(0.36f, 0.9f, 0.05f);
         pose.weapon = arm.Transform;
-        float blade = 0.55f + 0.03f * lv;
-        Part(arm, "Grip", PrimitiveMesh.Cylinder, new(0, -0.05f, 0.08f), new(0.07f, 0.18f, 0.07f), Mat(look, Leather), MathUtil.Euler(90, 0, 0));
-        Part(arm, "Guard", PrimitiveMesh.Cube, new(0, 0, 0.18f), new(0.26f, 0.05f, 0.05f), lv >= 7 ? gold : metal);
-        var bladeGo = Part(arm, "Blade", PrimitiveMesh.Cube, new(0, 0, 0.2f + blade / 2), new(0.09f, 0.03f, blade), metal);
-        if (lv >= 12) bladeGo.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.3f, 0.5f, 1f);
-        if (lv >= 4)
+        float blade = outfit.WeaponSize;
+        Part(arm, "Grip", PrimitiveMesh.Cylinder, new(0, -0.05f, 0.08f), new(0.07f, 0.18f, 0.07f), leather, MathUtil.Euler(90, 0, 0));
+        Part(arm, "Guard", PrimitiveMesh.Cube, new(0, 0, 0.18f), new(0.26f, 0.05f, 0.05f), outfit.GoldWeapon ? gold : metal);
+        var bladeGo = Part(arm, "Blade", PrimitiveMesh.Cube, new(0, 0, 0.2f + blade / 2), new(0.09f, 0.03f, blade), outfit.RuneWeapon ? Mat(look, HeroOutfit.Metal) : metal);
+        if (outfit.RuneWeapon) bladeGo.GetComponent<MeshRenderer>()!.Material.Emission = HeroOutfit.RuneBlue;
+        if (outfit.Shield)
         {
-            var shield = Part(rig, "Shield", PrimitiveMesh.Cylinder, new(-0.38f, 0.85f, 0.12f), new(0.5f, 0.06f, 0.5f), lv >= 8 ? gold : metal, MathUtil.Euler(90, 0, 0));
+            var shield = Part(rig, "Shield", PrimitiveMesh.Cylinder, new(-0.38f, 0.85f, 0.12f), new(0.5f, 0.06f, 0.5f), outfit.GoldShield ? gold : metal, MathUtil.Euler(90, 0, 0));
             Part(shield, "Boss", PrimitiveMesh.Sphere, new(0, 0.6f, 0), new(0.3f, 0.6f, 0.3f), team);
         }
     }
 
-    static void BuildRanged(GameObject rig, HeroPose pose, HeroLook look, HeroTraits traits, Material team, Material teamDark, Material metal, Material gold)
+    static void BuildRanged(GameObject rig, HeroPose pose, HeroLook look, HeroOutfit outfit, Material team, Material leather)
     {
-        int lv = traits.DetailLevel;
-        bool mage = lv >= 8 || traits.IsBoss;
-        if (lv >= 2 && !mage) Part(rig, "Hood", PrimitiveMesh.Cone, new(0, 1.56f, -0.03f), new(0.5f, 0.42f, 0.5f), teamDark);
-        if (mage) Part(rig, "Hat", PrimitiveMesh.Cone, new(0, 1.68f, 0), new(0.54f, 0.7f, 0.54f), teamDark);
         var arm = new GameObject("WeaponArm", rig.Transform);
         arm.Transform.LocalPosition = new Vector3(-0.3f, 0.9f, 0.22f);
         pose.weapon = arm.Transform;
-        if (mage)
+        if (outfit.Mage)
         {
-            Part(arm, "Staff", PrimitiveMesh.Cylinder, new(0, 0.15f, 0), new(0.07f, 1.3f, 0.07f), Mat(look, Wood));
-            var orb = Part(arm, "Orb", PrimitiveMesh.Sphere, new(0, 0.85f, 0), new(0.22f + 0.015f * lv), Mat(look, new Color(1f, 0.55f, 0.15f)));
+            Part(arm, "Staff", PrimitiveMesh.Cylinder, new(0, 0.15f, 0), new(0.07f, 1.3f, 0.07f), Mat(look, HeroOutfit.Wood));
+            var orb = Part(arm, "Orb", PrimitiveMesh.Sphere, new(0, 0.85f, 0), new(outfit.WeaponSize * 0.5f), Mat(look, HeroOutfit.Ember));
             orb.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.9f, 0.35f, 0.05f);
+            if (outfit.RuneWeapon)
+            {
+                var ring = Part(arm, "Runes", PrimitiveMesh.Torus, new(0, 0.85f, 0), new(outfit.WeaponSize * 0.8f, outfit.WeaponSize * 0.8f, 0.08f), Mat(look, HeroOutfit.RuneBlue), MathUtil.Euler(70, 0, 0));
+                ring.GetComponent<MeshRenderer>()!.Material.Emission = HeroOutfit.RuneBlue;
+            }
         }
         else
         {
-            var bow = Part(arm, "Bow", PrimitiveMesh.Torus, Vector3.Zero, new(0.5f + 0.03f * lv, 0.5f + 0.03f * lv, 0.12f), Mat(look, lv >= 5 ? Gold : Wood), MathUtil.Euler(0, 90, 0));
+            float span = outfit.WeaponSize;
+            var bow = Part(arm, "Bow", PrimitiveMesh.Torus, Vector3.Zero, new(span, span, 0.12f), Mat(look, outfit.GoldWeapon ? HeroOutfit.Gold : HeroOutfit.Wood), MathUtil.Euler(0, 90, 0));
             bow.GetComponent<MeshRenderer>()!.TorusThickness = 0.12f;
-            Part(rig, "Quiver", PrimitiveMesh.Cylinder, new(0.12f, 0.95f, -0.3f), new(0.16f, 0.5f, 0.16f), Mat(look, Leather), MathUtil.Euler(-15, 0, 20));
+            Part(rig, "Quiver", PrimitiveMesh.Cylinder, new(0.12f, 0.95f, -0.3f), new(0.16f, 0.5f, 0.16f), leather, MathUtil.Euler(-15, 0, 20));
         }
-        if (lv >= 3) Part(rig, "Scarf", PrimitiveMesh.Torus, new(0, 1.1f, 0), new(0.44f, 0.44f, 0.16f), team);
+        if (outfit.Scarf) Part(rig, "Scarf", PrimitiveMesh.Torus, new(0, 1.1f, 0), new(0.44f, 0.44f, 0.16f), team);
+        if (outfit.Strap) Part(rig, "Strap", PrimitiveMesh.Cube, new(0, 0.82f, 0.21f), new(0.09f, 0.62f, 0.05f), leather, MathUtil.Euler(0, 0, 38));
     }
 
     static void AddCrown(GameObject rig, Material gold)

@@ -6,7 +6,8 @@ namespace Kolmaris;
 
 /// <summary>
 /// Script commands for the battle: "drag-seat ROW COL ROW COL" drags on the player's board through the pointer,
-/// "wait-state NAME" waits for the battle level's state (None, LoadData, WaitStart, DragItem, Fighting, Win, Lose).
+/// "wait-state NAME" waits for the battle level's state (None, LoadData, WaitStart, DragItem, Fighting, Win, Lose),
+/// "add-hero ID..." puts heroes on free seats of the player's board as a card or a chest does.
 /// </summary>
 public static class BattleScriptSteps
 {
@@ -15,6 +16,39 @@ public static class BattleScriptSteps
         ScriptSteps.Register("drag-seat", DragSeat);
         ScriptSteps.Register("wait-state", WaitState);
         ScriptSteps.Register("start-fight", StartFight);
+        ScriptSteps.Register("add-hero", AddHero);
+    }
+
+    static IScriptStep AddHero(ScriptLine line)
+    {
+        if (line.Args.Count == 0) throw new ScriptException(line, "add-hero needs one or more hero ids");
+        var known = HeroTemplates.AllIds().ToHashSet(StringComparer.Ordinal);
+        foreach (var id in line.Args)
+            if (!known.Contains(id)) throw new ScriptException(line, "add-hero: no hero " + id);
+        return new AddHeroStep(line.Args.ToArray(), line.Timeout);
+    }
+
+    /// <summary>Places the heroes one after another, each once the board has taken the one before.</summary>
+    sealed class AddHeroStep(string[] ids, double timeout) : IScriptStep
+    {
+        int next;
+        Task<bool>? pending;
+
+        public StepStatus Tick(ScriptContext context)
+        {
+            if (pending != null)
+            {
+                if (!pending.IsCompleted) return StepStatus.Running;
+                if (!pending.Result) return context.Fail("the board took no " + ids[next - 1] + " (full?)");
+                pending = null;
+                if (next == ids.Length) return StepStatus.Done;
+            }
+            var level = GameObject.FindFirstOfType<Level>();
+            if (level == null || level.CurrentState != Level.State.DragItem)
+                return context.Elapsed >= timeout ? context.Fail("timed out waiting for a level to put heroes on") : StepStatus.Running;
+            pending = level.AddHeroToGameboard(ids[next++], shouldSaveFormation: true);
+            return StepStatus.Running;
+        }
     }
 
     static IScriptStep DragSeat(ScriptLine line)

@@ -63,41 +63,8 @@ public static class HudSprites
         .Shape(Union(Box(48, 48, 34, 10, 5), Box(48, 48, 10, 34, 5)), Color.White, 5, Ink)
         .ToSprite("plus"));
 
-    /// <summary>A round portrait: blue for the player's heroes, a helmet and sword for melee, a hood and bow for ranged.</summary>
-    public static Sprite Portrait(string id) => Once("portrait:" + id, () => PaintPortrait(id));
-
-    static Sprite PaintPortrait(string id)
-    {
-        bool ranged = id.StartsWith('R') || id == "G1" || id.Contains("BR", StringComparison.Ordinal);
-        int tier = Tier(id);
-        var team = ranged ? new Color(0.3f, 0.75f, 0.4f) : new Color(0.3f, 0.55f, 0.95f);
-        var metal = tier >= 9 ? new Color(1f, 0.8f, 0.25f) : new Color(0.78f, 0.8f, 0.86f);
-        var art = new HudCanvasArt(128)
-            .Shape(Circle(64, 64, 58), team, 5, Ink)
-            .Shape(Circle(64, 64, 48), team with { R = team.R * 0.8f, G = team.G * 0.8f, B = team.B * 0.85f });
-        if (ranged)
-        {
-            art.Shape(TurnedBox(96, 66, 6, 40, 12, 6), new Color(0.62f, 0.42f, 0.22f), 3, Ink);
-            art.Shape(Circle(62, 68, 30), new Color(0.3f, 0.55f, 0.25f), 4, Ink);
-            art.Shape(Circle(62, 74, 21), Skin, 3, Ink);
-        }
-        else
-        {
-            art.Shape(TurnedBox(98, 56, 6, 38, -20, 3), metal, 3, Ink);
-            art.Shape(Circle(62, 74, 23), Skin, 4, Ink);
-            art.Shape(Box(62, 50, 28, 16, 14), metal, 4, Ink);
-        }
-        art.Shape(Circle(54, 76, 3.5f), Ink).Shape(Circle(70, 76, 3.5f), Ink);
-        if (tier >= 5) art.Shape(Triangle(new Vector2(50, 26), new Vector2(64, 8), new Vector2(78, 26)), new Color(1f, 0.8f, 0.2f), 3, Ink);
-        return art.ToSprite("portrait " + id);
-    }
-
-    static int Tier(string id)
-    {
-        int i = 0;
-        while (i < id.Length && !char.IsDigit(id[i])) i++;
-        return int.TryParse(id.AsSpan(i), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-    }
+    /// <summary>A hero's round portrait, drawn from the same outfit as its model (<see cref="HeroPortrait"/>).</summary>
+    public static Sprite Portrait(string id) => Once("portrait:" + id, () => HeroPortrait.Paint(id));
 
     /// <summary>The icons the HUD and the storage load by id, unless something else already supplies them.</summary>
     [AssetInstaller]
