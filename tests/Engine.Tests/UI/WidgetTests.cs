@@ -80,6 +80,42 @@ public class WidgetTests
     }
 
     [Fact]
+    public void OnlyTheButtonsInsideAScrollRectsMaskTakeAPress()
+    {
+        using var engine = new EngineFixture();
+        var canvas = UiKit.MakeCanvas();
+        var view = UiKit.Element("Scroll", canvas.Transform, new Vector2(600, 300));
+        view.GameObject.AddComponent<Image>();
+        view.GameObject.AddComponent<RectMask>();
+        var content = UiKit.Element("Content", view.Transform, new Vector2(1800, 300));
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 0.5f);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = false;
+        var clicks = new List<string>();
+        Button Item(string name, float x)
+        {
+            var b = UiKit.MakeButton(name, content.Transform, new Vector2(100, 100), new Vector2(x, 0));
+            var rt = b.GameObject.GetComponent<RectTransform>()!;
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0, 0.5f);
+            b.OnClick.AddListener(() => clicks.Add(name));
+            return b;
+        }
+        // the view spans canvas x 240..840; "Far" starts beyond its right edge, still on the screen
+        var near = Item("Near", 150);
+        var far = Item("Far", 750);
+
+        foreach (var (position, shown) in new[] { (0f, "Near"), (0.25f, "Far") })
+        {
+            scroll.HorizontalNormalizedPosition = position;
+            clicks.Clear();
+            UiKit.Tap(engine, UiKit.CenterOf(near));
+            UiKit.Tap(engine, UiKit.CenterOf(far));
+            Assert.Equal(new[] { shown }, clicks);
+        }
+    }
+
+    [Fact]
     public void DropdownOpensOverEverythingAndAPickedOptionBecomesTheValue()
     {
         using var engine = new EngineFixture();

@@ -150,6 +150,21 @@ public class DatabaseTests
     }
 
     [Fact]
+    public void LookUpsFollowOrdinalOrderWhereItDiffersFromTheCulturesOrder()
+    {
+        // ordinal: capitals, then '_', then small letters; a culture order puts "a0" first and "M_1" before "M0"
+        var ids = new[] { "a0", "Ma", "M_1", "M1", "M0", "BN1" };
+        var db = Read(new DatabaseBuilder(resolver).Append(ids.Select(id => Hero(id))).Build());
+        var table = db.CharacterDataTable;
+
+        Assert.Equal(new[] { "BN1", "M0", "M1", "M_1", "Ma", "a0" }, table.All.Select(h => h.ID));
+        foreach (var id in ids) Assert.Equal(id, table.FindByID(id).ID);
+        Assert.Equal(new[] { "M1", "M_1", "Ma" }, table.FindRangeByID("M1", "Ma").Select(h => h.ID));
+        Assert.Equal("M1", table.FindClosestByID("MZ")!.ID);
+        Assert.Equal("M_1", table.FindClosestByID("MZ", selectLower: false)!.ID);
+    }
+
+    [Fact]
     public void ALookUpHandsOutTheStoredRecordItself()
     {
         var db = new MemoryDatabase(new CharacterDataTable(new[] { Hero("BN1", "BN") }), new GroupDataTable(System.Array.Empty<GroupData>()));

@@ -139,6 +139,26 @@ public sealed class ResultViewTests
         Assert.Equal(1, Events(f, "reward_ads_success", "result_win", m));
     }
 
+    [Fact]
+    public void AnAdReportedAsDoneTwiceThenFailedPaysOnceAndLeavesTheWheelStill()
+    {
+        using var f = new ResultFixture(profileLevel: 2);
+        var view = f.Show(win: true, winReward: 20, fightGold: 10);
+        int gold = f.Gold;
+        f.Click("BtnClaimRV");
+        int m = view.Multiplier;
+        Assert.True(f.F.StepUntil(() => !ScreenOverlay.IsShowing, 900));
+
+        view.OnRVSuccess();
+        view.OnRVFailed("UI_REWARD_AD_SKIP");
+        f.FlyOut();
+
+        Assert.Equal(gold + (m - 1) * 30, f.Gold);
+        Assert.Single(Log.Snapshot(), e => e.Text.StartsWith("ResultView: paid ", StringComparison.Ordinal));
+        Assert.False(view.wheel!.IsSpinning);
+        Assert.True(view.IsLocked);
+    }
+
     static void NoAds(Sdk.Ads.AdsScenario ads)
     {
         ads.Rewarded.Load = ServiceScenario.Never();

@@ -105,6 +105,26 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void AFailureAfterASuccessfulSaveIsReportedAgain()
+    {
+        run.Boot();
+        var master = run.Master;
+        var profile = master.GetUserProfile();
+        var blocker = run.SavePath + ".tmp";
+        int Errors() => Log.Snapshot().Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("Failed to save user profile: ", StringComparison.Ordinal));
+
+        foreach (var (gold, blocked, errors) in new[] { (301, true, 1), (302, false, 1), (303, true, 2) })
+        {
+            if (blocked) Directory.CreateDirectory(blocker);
+            else Directory.Delete(blocker);
+            master.ResetSaveError();
+            profile.InGameCurrency = gold;
+            master.SaveUserProfile();
+            Assert.Equal((blocked, errors), (master.IsSavedError, Errors()));
+        }
+    }
+
+    [Fact]
     public void TheEnvironmentVariableOverridesTheShippedPassword()
     {
         Environment.SetEnvironmentVariable(Corvane.GameFramework.AppSettings.PasswordVariable, Corvane.GameFramework.CommonUtils.EncodeBase64("ABCDEFGHI"));

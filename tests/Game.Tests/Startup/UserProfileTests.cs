@@ -165,6 +165,19 @@ public sealed class UserProfileTests
     }
 
     [Fact]
+    public void UnlockedHeroIdsMatchExactlyWithTheirCase()
+    {
+        var p = Fresh();
+        Assert.True(p.IsUnlocked("M0"));
+        Assert.False(p.IsUnlocked("m0"));
+
+        p.AddUnlockedCharacter("m0");
+
+        Assert.Equal(["M0", "m0"], p.UnlockedHeroes);
+        Assert.True(p.IsUnlocked("m0"));
+    }
+
+    [Fact]
     public void NullMembersFromASaveAreRepairedOnInstall()
     {
         var p = Fresh(d =>

@@ -161,6 +161,33 @@ public sealed class AdWrapperTests
         Assert.InRange(loads[1] - loads[0], 3.9, 4.2);
     }
 
+    [Fact]
+    public void AGoodLoadStartsTheBackOffAgain()
+    {
+        using var ads = new AdStack(settings: s => s.AutoAdLoadingMode = Vessoran.AutoAdLoadingMode.None);
+        var unit = ads.F.Scenario.Ads.Interstitial;
+        var loads = new List<(double At, bool Ok)>();
+        ads.Network.AdLoaded += (_, info) => { if (info.AdUnitId == "inter-default") loads.Add((Time.TimeSinceStart, true)); };
+        ads.Network.AdLoadFailed += (_, u, _) => { if (u == "inter-default") loads.Add((Time.TimeSinceStart, false)); };
+        void ShowThenFailReloads(int until)
+        {
+            // a closed ad reloads its unit, which now fails
+            Assert.True(ads.Wrapper.ShowInterstitialAd(false, null, null));
+            unit.Load = ServiceScenario.Failing("no fill");
+            Assert.True(ads.F.StepUntil(() => loads.Count == until, 2000));
+        }
+
+        ShowThenFailReloads(until: 3);
+        unit.Load = ServiceScenario.Ready();
+        Assert.True(ads.F.StepUntil(() => loads.Count == 4, 2000));
+        ShowThenFailReloads(until: 6);
+
+        Assert.Equal(new[] { false, false, false, true, false, false }, loads.Select(l => l.Ok));
+        var gaps = loads.Zip(loads.Skip(1), (a, b) => Math.Round(b.At - a.At)).ToArray();
+        Assert.Equal(new[] { 2.0, 4.0, 8.0 }, gaps[..3]);
+        Assert.Equal(2.0, gaps[4]);
+    }
+
     [Theory]
     [InlineData(-1.0, 0)]
     [InlineData(0.0, 2)]
