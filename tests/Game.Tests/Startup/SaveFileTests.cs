@@ -1,4 +1,5 @@
 using Engine;
+using Kolmaris.Tests.Faults;
 
 namespace Kolmaris.Tests.Startup;
 
@@ -102,6 +103,30 @@ public sealed class SaveFileTests : IDisposable
         run.Relaunch();
         run.Boot();
         Assert.Equal(777, run.Master.GetUserProfile().InGameCurrency);
+    }
+
+    [Fact]
+    public void AWriteCutOffAfterItsTemporaryFileLeavesThePreviousSaveReadable()
+    {
+        run.Boot();
+        var profile = run.Master.GetUserProfile();
+        profile.CurrentLevel = 4;
+        profile.InGameCurrency = 480;
+        run.Master.SaveUserProfile();
+
+        // the new content reaches the temporary file, then the process is gone before the file takes its place
+        var disk = FaultyFileSystem.Install();
+        disk.WriteFault = path => path == run.SavePath ? new IOException("interrupted") : null;
+        profile.CurrentLevel = 5;
+        profile.InGameCurrency = 990;
+        run.Master.SaveUserProfile();
+        Assert.Equal(run.SavePath, disk.FailedWrites[0]);
+        run.Relaunch();
+        run.Boot();
+
+        profile = run.Master.GetUserProfile();
+        Assert.Equal((4, 480), (profile.CurrentLevel, profile.InGameCurrency));
+        Assert.False(Log.Contains("[LoadUserProfile]"));
     }
 
     [Fact]
