@@ -52,10 +52,10 @@ public sealed class FaultyFileSystem : IFileSystem
         disk.Move(from, to, overwrite);
     }
 
-    public void Copy(string from, string to)
+    public void Copy(string from, string to, bool overwrite)
     {
         CheckWrite(to);
-        disk.Copy(from, to);
+        disk.Copy(from, to, overwrite);
     }
 
     public void Delete(string path) => disk.Delete(path);

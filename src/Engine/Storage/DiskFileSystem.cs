@@ -18,6 +18,6 @@ public sealed class DiskFileSystem : IFileSystem
     }
 
     public void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
-    public void Copy(string from, string to) => File.Copy(from, to, false);
+    public void Copy(string from, string to, bool overwrite) => File.Copy(from, to, overwrite);
     public void Delete(string path) => File.Delete(path);
 }

@@ -13,6 +13,6 @@ public interface IFileSystem
     Stream OpenWrite(string path, bool append);
 
     void Move(string from, string to, bool overwrite);
-    void Copy(string from, string to);
+    void Copy(string from, string to, bool overwrite);
     void Delete(string path);
 }

@@ -123,7 +123,7 @@ public static class SaveStore
     /// <summary>Copies the file of <paramref name="from"/> to the place of <paramref name="to"/>; nothing when there is none.</summary>
     public static void CopyFile(SaveSettings from, SaveSettings to)
     {
-        if (File.Exists(from.FilePath)) File.Copy(from.FilePath, to.FilePath, true);
+        if (FileSystem.Current.FileExists(from.FilePath)) FileSystem.Current.Copy(from.FilePath, to.FilePath, true);
     }
 
     /// <summary>Puts the file of <paramref name="from"/> in the place of the file of <paramref name="to"/>, replacing it.</summary>
@@ -131,6 +131,9 @@ public static class SaveStore
 
     /// <summary>Renames the file out of the way (kept, never deleted); answers where it went, or null.</summary>
     public static string? MoveAside(SaveSettings settings) => StorageFiles.MoveAside(settings.FilePath);
+
+    /// <summary>Copies the file out of the way, leaving it in place; answers where the copy went, or null.</summary>
+    public static string? CopyAside(SaveSettings settings) => StorageFiles.CopyAside(settings.FilePath);
 
     static JsonObject? ReadEntries(string path)
     {

@@ -6,7 +6,12 @@ namespace Engine;
 public static class StorageFiles
 {
     /// <summary>Renames an unreadable file to a unique "name.unreadable-TIME" beside it and answers the new path (null when it could not).</summary>
-    public static string? MoveAside(string path)
+    public static string? MoveAside(string path) => Aside(path, static (from, to) => FileSystem.Current.Move(from, to, false), "MoveAside");
+
+    /// <summary>Copies a damaged file to a unique "name.unreadable-TIME" beside it, leaving it in place; answers the copy's path or null.</summary>
+    public static string? CopyAside(string path) => Aside(path, static (from, to) => FileSystem.Current.Copy(from, to, false), "CopyAside");
+
+    static string? Aside(string path, Action<string, string> put, string what)
     {
         if (!FileSystem.Current.FileExists(path)) return null;
         var stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -14,12 +19,12 @@ public static class StorageFiles
         for (int n = 1; FileSystem.Current.FileExists(target); n++) target = path + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            FileSystem.Current.Move(path, target, false);
+            put(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("StorageFiles-MoveAside: " + path + ": " + e.Message);
+            Log.Error("StorageFiles-" + what + ": " + path + ": " + e.Message);
             return null;
         }
     }

@@ -27,14 +27,12 @@ public sealed partial class Game
         await GameTask.Delay(100);
 
         var table = LevelTable();
-        currentLevel = profileLevel;
+        if (profileLevel < 0) Log.Warning("Game: the profile's level " + profileLevel + " is below the first; the first row is played");
+        currentLevel = Math.Max(0, profileLevel);
+        // compared as a row index, not as the level number, so the highest level index cannot overflow into a negative row
+        isReachedMaxLevel = currentLevel >= table.Count - 1;
+        if (isReachedMaxLevel) currentLevel = table.Count - 1;
         int levelNumber = currentLevel + 1;
-        isReachedMaxLevel = levelNumber >= table.Count;
-        if (isReachedMaxLevel)
-        {
-            levelNumber = table.Count;
-            currentLevel = table.Count - 1;
-        }
         level = FindLevel(sceneName);
         if (level != null)
         {
@@ -180,7 +178,8 @@ public sealed partial class Game
     {
         var gm = GameMaster.Instance;
         if (gm == null) return;
-        gm.FinishLevel(gm.GetUserProfile().CurrentLevel + 1);
+        // the highest level index shows as the highest number, not as a wrapped negative one
+        gm.FinishLevel((int)Math.Min(gm.GetUserProfile().CurrentLevel + 1L, int.MaxValue));
         if (!isReachedMaxLevel)
         {
             gm.IncreaseLevel();

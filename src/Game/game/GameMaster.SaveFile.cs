@@ -58,7 +58,7 @@ public partial class GameMaster
             profile.CleanDirty();
             saveFailureReported = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveStoreException or NotSupportedException)
+        catch (Exception e)
         {
             if (saveFailureReported)
             {
@@ -91,38 +91,53 @@ public partial class GameMaster
     }
 
     /// <summary>
-    /// Reads the profile. An entry that does not read in the expected mode is tried in the other one (a lost
-    /// "EncodeSave" must not cost the save); a file that reads in neither is moved aside, never overwritten.
+    /// Reads the profile; whatever the file holds, a profile is installed. An entry that does not read in the expected
+    /// mode is tried in the other one (a lost "EncodeSave" must not cost the save); a file that reads in neither is
+    /// moved aside, never overwritten; a file with entries but none under the profile's key is copied aside.
     /// </summary>
     void LoadUserProfile()
     {
         var profile = GetUserProfileShell();
+        try
+        {
+            ReadUserProfile(profile);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[LoadUserProfile]" + e.GetType().Name + ": " + e.Message);
+        }
+        if (!profile.HasProfile) profile.SetProfile(profile.CreateFreshProfile());
+    }
+
+    void ReadUserProfile(UserProfile profile)
+    {
         var key = GetAppId();
         var encrypted = SaveSettings;
         var plain = encrypted.WithEncryption(SaveEncryption.None);
         ProfileData? data = null;
         bool readEncrypted = false;
         string? failure = null;
-        bool hasEntry = false;
+        List<string> keys = new();
         try
         {
-            hasEntry = SaveStore.KeyExists(key, encrypted);
+            keys = SaveStore.Keys(encrypted);
         }
-        catch (SaveStoreException e)
+        catch (Exception e)
         {
             failure = e.Message;
         }
-        if (hasEntry)
+        if (keys.Contains(key))
         {
             foreach (var asEncrypted in new[] { isEncodingSave, !isEncodingSave })
             {
                 try
                 {
-                    data = SaveStore.Load<ProfileData>(key, asEncrypted ? encrypted : plain);
+                    data = ProfileReader.Read(SaveStore.LoadJson(key, asEncrypted ? encrypted : plain))
+                           ?? throw new SaveStoreException("entry '" + key + "' does not hold a profile record");
                     readEncrypted = asEncrypted;
                     break;
                 }
-                catch (Exception e) when (e is SaveStoreException or IOException or UnauthorizedAccessException or NotSupportedException)
+                catch (Exception e)
                 {
                     failure ??= e.Message;
                 }
@@ -150,6 +165,14 @@ public partial class GameMaster
             var aside = SaveStore.MoveAside(encrypted);
             // the save store refuses to write over a file it cannot read, so a save that could not be moved stays as it is
             Log.Error("[LoadUserProfile]" + failure + (aside != null ? "; the unreadable save was kept as " + Path.GetFileName(aside) : "; the unreadable save could not be moved aside"));
+        }
+        else if (keys.Count > 0)
+        {
+            // entries, but no profile among them: a damaged key (the profile was always saved first). The copy keeps
+            // it; the other entries stay in the file, which the first save gives a fresh profile
+            var copy = SaveStore.CopyAside(encrypted);
+            Log.Error("[LoadUserProfile]the save file holds no profile under '" + key + "' (entries: " + string.Join(", ", keys.Take(5)) + ")"
+                      + (copy != null ? "; it was kept as " + Path.GetFileName(copy) : "; it could not be copied aside"));
         }
         ActivateEncoding();
         profile.SetProfile(profile.CreateFreshProfile());

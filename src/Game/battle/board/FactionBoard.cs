@@ -80,7 +80,7 @@ public partial class FactionBoard : LevelItem
             Log.Warning("heroFormations null");
             return;
         }
-        foreach (var entry in Formation.Parse(heroFormations))
+        foreach (var entry in Formation.Parse(heroFormations, Math.Max(0, rowSeatNum * colSeatNum)))
         {
             var (row, col) = Formation.SeatToRowCol(entry.Seat, rowSeatNum, colSeatNum);
             level?.HasBossInBoard(entry.HeroId);

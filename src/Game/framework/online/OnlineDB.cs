@@ -65,7 +65,12 @@ public sealed class OnlineDB : Component, IOnlineDatabase
     /// <summary>The downloaded bytes when they match the digest; none at once without a digest or an http(s) address.</summary>
     public async Task<byte[]?> FetchData(string? remoteHash, string? url, float timeOut)
     {
-        if (!IsValidURL(url) || IsNullOrEmpty(remoteHash)) return null;
+        if (!IsValidURL(url))
+        {
+            if (!string.IsNullOrEmpty(url)) Log.Warning(TAG + "-FetchData:the address is not http or https, nothing is downloaded: " + DownloadManager.Shown(url));
+            return null;
+        }
+        if (IsNullOrEmpty(remoteHash)) return null;
         var data = await downloadManager.FetchBytesData(url, timeOut);
         if (data == null || !IsSameHash(remoteHash, data))
         {
