@@ -10,6 +10,7 @@ namespace Engine.Hosting;
 public sealed class ClickStep : IScriptStep
 {
     readonly string name;
+    readonly Func<(Vector2? Point, string Why)> target;
     readonly double timeout;
     Vector2 point;
     int phase;
@@ -19,6 +20,15 @@ public sealed class ClickStep : IScriptStep
         if (line.Args.Count == 0) throw new ScriptException(line, "click needs the name of a UI object");
         name = line.Rest;
         timeout = line.Timeout;
+        target = () => (UiTargets.Centre(name, true, out string why), why);
+    }
+
+    /// <summary>Clicks wherever <paramref name="target"/> answers, once it does: the base of the game's own clicks.</summary>
+    public ClickStep(string what, Func<(Vector2? Point, string Why)> target, double timeout)
+    {
+        name = what;
+        this.target = target;
+        this.timeout = timeout;
     }
 
     public StepStatus Tick(ScriptContext context)
@@ -26,7 +36,8 @@ public sealed class ClickStep : IScriptStep
         switch (phase)
         {
             case 0:
-                if (UiTargets.Centre(name, true, out string why) is not { } centre)
+                var (found, why) = target();
+                if (found is not { } centre)
                 {
                     if (context.Elapsed >= timeout)
                         return context.Fail("timed out after " + timeout.ToString("0.##", CultureInfo.InvariantCulture) + " s waiting to click '" + name + "': " + why);

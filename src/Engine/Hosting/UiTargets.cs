@@ -15,6 +15,14 @@ public static class UiTargets
         why = "";
         var go = GameObject.Find(name);
         if (go == null) { why = "no active object of that name"; return null; }
+        return Centre(go, mustTakePointer, out why);
+    }
+
+    /// <summary>The same for one object, where several share a name (a button of the topmost pop-up, say).</summary>
+    public static Vector2? Centre(GameObject go, bool mustTakePointer, out string why)
+    {
+        why = "";
+        if (!go.ActiveInHierarchy) { why = "it is not active"; return null; }
         var rt = go.GetComponent<RectTransform>();
         if (rt == null) { why = "it is not a UI object"; return null; }
         var r = rt.GetScreenRect();

@@ -20,6 +20,7 @@ public static class GameEntry
         MenuScriptSteps.Register();
         RewardScriptSteps.Register();
         UiScriptSteps.Register();
+        AutoPlayScriptSteps.Register();
         SceneManager.LoadScene(StartupScenes.FirstScene).Forget("GameEntry-LoadScene");
     }
 }

@@ -59,7 +59,7 @@ public static class BattleScriptSteps
     }
 
     /// <summary>Where a seat of the player's board is on the screen, once the player may drag.</summary>
-    static (Vector2? Point, string Why) SeatPoint(int row, int col)
+    internal static (Vector2? Point, string Why) SeatPoint(int row, int col)
     {
         var level = GameObject.FindFirstOfType<Level>();
         if (level?.PlayerBoard == null) return (null, "no battle level");
