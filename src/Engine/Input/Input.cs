@@ -55,8 +55,6 @@ public static class Input
         nextUp.Clear();
     }
 
-    internal static void EndFrame() { }
-
     internal static void Reset()
     {
         keysHeld.Clear();

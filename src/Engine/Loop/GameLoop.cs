@@ -67,7 +67,6 @@ public sealed class GameLoop
         GameTask.RunEndOfFrame();
         context.Pump();
         SceneManager.Compact();
-        Input.EndFrame();
     }
 
     static void Run(IEngineSystem s, Action<IEngineSystem> step)

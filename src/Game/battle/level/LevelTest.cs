@@ -1,6 +1,6 @@
 namespace Kolmaris;
 
-/// <summary>A second battle level type, for scenes built by tests.</summary>
+/// <summary>A second battle level type for test scenes; no scene of this game builds one, it is kept for the name only.</summary>
 public sealed class LevelTest : Level
 {
 }
