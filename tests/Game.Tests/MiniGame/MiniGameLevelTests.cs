@@ -129,6 +129,31 @@ public class MiniGameLevelTests
         Assert.Equal(1, game.Log.Count(l => l.Text == "MiniGameLevel: back to the main game"));
     }
 
+    [Theory]
+    [InlineData("BtnQuitNo")]
+    [InlineData("BtnQuitYes")]
+    public void TheQuitQuestionHoldsTheLevelStillAndALevelThatEndedBehindItCostsOneKey(string answer)
+    {
+        using var game = GameHarness.Boot(seed: 1);
+        var profile = GameMaster.Instance!.GetUserProfile();
+        var level = MiniGameLayoutTests.Enter(game, 0);
+        var hero = level.GetHero()!;
+        hero.SetStateRun();
+        game.Step(5);
+        game.Click("BtnMiniBack");
+        game.Run("wait-view MiniGameQuitPopup");
+        var at = hero.Transform.Position;
+        game.Step(30);
+        Assert.Equal(at, hero.Transform.Position);
+
+        // the rescue lands in the frame of the press, behind the question
+        hero.SetWin();
+        Assert.Equal((LevelState.Win, 2), (level.GetState(), profile.KeyMiniGame));
+        game.Click(answer);
+        Assert.Equal((LevelState.Win, 2), (level.GetState(), profile.KeyMiniGame));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void TheTutorialHandPointsAtTheNextMarkedPinOnTheFirstThreeLevelsOnly()
     {

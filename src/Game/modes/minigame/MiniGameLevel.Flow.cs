@@ -29,6 +29,8 @@ public sealed partial class MiniGameLevel
 
     public void ActionWhenCloseQuitPopup()
     {
+        // a level that ended in the frame of the back press stays ended
+        if (state != LevelState.Pause) return;
         SetState(LevelState.Playing);
         topHud?.SetActive(true);
     }
@@ -67,6 +69,7 @@ public sealed partial class MiniGameLevel
     {
         if (lockBackBtn) return;
         lockBackBtn = true;
+        ResumeTime();
         var driver = game.IsAlive() ? game : GameObject.FindFirstOfType<global::Game>();
         if (driver == null)
         {

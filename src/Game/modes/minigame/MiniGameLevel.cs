@@ -51,6 +51,7 @@ public sealed partial class MiniGameLevel : Component
     readonly List<SoundHandle> soundLavas = new();
     readonly List<SoundHandle> soundCoins = new();
     RoutineHandle? resultRoutine;
+    float? heldTimeScale;
     GameObject? layout;
 
     public IReadOnlyList<Pin> Pins => listPins;
@@ -66,6 +67,7 @@ public sealed partial class MiniGameLevel : Component
 
     protected override void OnDestroy()
     {
+        ResumeTime();
         if (instance == this) instance = null;
         SoundHelper.Instance?.StopMusic(bg_music);
     }
@@ -84,6 +86,25 @@ public sealed partial class MiniGameLevel : Component
     }
 
     public LevelState GetState() => state;
+
+    /// <summary>Won or lost: the level's key has been settled and it plays no further.</summary>
+    public bool HasEnded => state is LevelState.Win or LevelState.Lose;
+
+    // the quit question holds the whole level still (drops, coins, characters and the result delays), so nothing
+    // can end the level behind it; the pop-ups animate in real time and are not held
+    void FreezeTime()
+    {
+        if (heldTimeScale != null) return;
+        heldTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+    }
+
+    void ResumeTime()
+    {
+        if (heldTimeScale == null) return;
+        Time.TimeScale = heldTimeScale.Value;
+        heldTimeScale = null;
+    }
     public Hero? GetHero() => hero.IsAlive() ? hero : null;
     public Princess? GetPrincess() => princess.IsAlive() ? princess : null;
     public List<Enemy> GetListEnemys() => listEnemies;
@@ -97,12 +118,14 @@ public sealed partial class MiniGameLevel : Component
     {
         if (next == state) return;
         if ((next == LevelState.Win && state == LevelState.Lose) || (next == LevelState.Lose && state == LevelState.Win)) return;
+        if (state == LevelState.Pause) ResumeTime();
         state = next;
         Log.Info("MiniGameLevel-SetState: " + next);
         switch (next)
         {
             case LevelState.Preload: Preload(); break;
             case LevelState.Playing: PlayMusic(); break;
+            case LevelState.Pause: FreezeTime(); break;
             case LevelState.Win: EnterWin(); break;
             case LevelState.Lose: EnterLose(); break;
         }

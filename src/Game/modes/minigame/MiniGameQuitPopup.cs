@@ -3,7 +3,7 @@ using Engine.Views;
 
 namespace MiniGameDrovanes;
 
-/// <summary>The question behind the back button: leaving costs the level's key.</summary>
+/// <summary>The question behind the back button: leaving a level still in play costs its key.</summary>
 public sealed class MiniGameQuitPopup : Component
 {
     public Popup? uiPopup;
@@ -15,7 +15,8 @@ public sealed class MiniGameQuitPopup : Component
         if (answered) return;
         answered = true;
         var p = GameMaster.Instance?.GetUserProfile();
-        if (p != null)
+        // a win already paid its key and a loss costs none: one level, at most one key
+        if (p != null && MiniGameLevel.Instance?.HasEnded != true)
         {
             p.KeyMiniGame -= 1;
             GameMaster.Instance?.SaveUserProfile();
