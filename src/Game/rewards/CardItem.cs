@@ -147,7 +147,7 @@ public sealed class CardItem : CardItemBase
 
     public void OnPressedBtnGolds()
     {
-        if (isLoading || currency != Currency.GOLDS || data == null) return;
+        if (lockButton || isLoading || currency != Currency.GOLDS || data == null) return;
         var p = Profile;
         if (p == null) return;
         int price = Price;
@@ -156,10 +156,18 @@ public sealed class CardItem : CardItemBase
             Warning.Instance?.Trigger("Not enough gold");
             return;
         }
+        if (!CanSpawn()) return;
+        // paid and locked before the placement is awaited, so a second press finds neither the gold nor the button
+        lockButton = true;
+        p.InGameCurrency -= price;
         SpawnHero(bought =>
         {
-            if (!bought) return;
-            p.InGameCurrency -= price;
+            lockButton = false;
+            if (!bought)
+            {
+                p.InGameCurrency += price;
+                return;
+            }
             p.PurchaseGroup(data.Group ?? "", 1);
             GameMaster.Instance?.SaveUserProfile();
             RefreshPrice();
@@ -205,14 +213,8 @@ public sealed class CardItem : CardItemBase
     /// <summary>Puts the hero on the board; the callback hears whether it stood there.</summary>
     void SpawnHero(Action<bool> done)
     {
-        if (data?.ID == null || !level.IsAlive())
+        if (!CanSpawn())
         {
-            done(false);
-            return;
-        }
-        if (level!.IsFullBoard)
-        {
-            Warning.Instance?.Trigger("Your board is full");
             done(false);
             return;
         }
@@ -220,11 +222,20 @@ public sealed class CardItem : CardItemBase
         {
             // the ads are spent the moment the hero is handed over, so the same hero can be earned again
             adsCount = 0;
-            Profile?.ResetAdsCounter(data.Group ?? "", index);
+            Profile?.ResetAdsCounter(data!.Group ?? "", index);
             GameMaster.Instance?.SaveUserProfile();
             RefreshAds();
         }
-        Place(data.ID, done).Forget("CardItem-SpawnHero");
+        Place(data!.ID!, done).Forget("CardItem-SpawnHero");
+    }
+
+    /// <summary>A hero can go on the board now; a full board says so.</summary>
+    bool CanSpawn()
+    {
+        if (data?.ID == null || !level.IsAlive()) return false;
+        if (!level!.IsFullBoard) return true;
+        Warning.Instance?.Trigger("Your board is full");
+        return false;
     }
 
     async Task Place(string heroId, Action<bool> done)

@@ -40,8 +40,11 @@ public sealed class CollectionEndToEndTests
         profile.InGameCurrency = price;
         int before = Heroes(level);
         game.Click("BtnGolds_M0");
-        game.StepUntil(() => Heroes(level) == before + 1 && profile.InGameCurrency == 0, 120, "the bought hero on the board");
+        card.OnPressedBtnGolds(); // a second press while the hero is being placed buys nothing
         Assert.Equal(0, profile.InGameCurrency);
+        game.StepUntil(() => Heroes(level) == before + 1 && !card.lockButton, 120, "the bought hero on the board");
+        game.Step(30);
+        Assert.Equal((0, before + 1), (profile.InGameCurrency, Heroes(level)));
         Assert.Equal(shop + 1, profile.GetShopLevel("G0"));
         Assert.Equal("<sprite=0/> " + card.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), card.txtGoldsPrice!.Value);
         Assert.NotEqual(price, card.Price);
