@@ -85,6 +85,7 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
         if (subscribed) return;
         subscribed = true;
         Store.PurchaseCompleted += OnPurchaseCompleted;
+        Store.PurchaseRestored += OnPurchaseRestored;
         Store.PurchaseFailed += OnPurchaseFailed;
         Store.PurchaseDeferred += OnPurchaseDeferred;
         Store.RestoreCompleted += OnRestoreCompleted;
@@ -96,6 +97,7 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
         if (!subscribed) return;
         subscribed = false;
         Store.PurchaseCompleted -= OnPurchaseCompleted;
+        Store.PurchaseRestored -= OnPurchaseRestored;
         Store.PurchaseFailed -= OnPurchaseFailed;
         Store.PurchaseDeferred -= OnPurchaseDeferred;
         Store.RestoreCompleted -= OnRestoreCompleted;
@@ -173,6 +175,14 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
             PurchaseCompletedEvent?.Invoke(product.Name, 0m, "N/A", transaction);
             AnalyticsHelper.LogEventPurchaseIAPSuccess(productId, "meta not available", 0m, transaction);
         }
+        if (handler.IsAlive()) handler!.PurchaseComplete(product);
+    }
+
+    // what a restore hands back was paid for long ago: it is granted again, and no sale or revenue is reported
+    void OnPurchaseRestored(string productId)
+    {
+        var product = ProductOf(productId);
+        Log.Info("IAP ------- Restored product: " + product.Name);
         if (handler.IsAlive()) handler!.PurchaseComplete(product);
     }
 

@@ -23,6 +23,9 @@ public interface IStoreService
     void Restore();
 
     event Action<string>? PurchaseCompleted;
+
+    /// <summary>An owned product handed back by a restore: granted again, but no new sale.</summary>
+    event Action<string>? PurchaseRestored;
     event Action<string, string>? PurchaseFailed;
     event Action<string>? PurchaseDeferred;
     event Action? RestoreCompleted;

@@ -30,6 +30,7 @@ public sealed class StoreService : IStoreService
     public event Action? Initialized;
     public event Action<string>? InitializeFailed;
     public event Action<string>? PurchaseCompleted;
+    public event Action<string>? PurchaseRestored;
     public event Action<string, string>? PurchaseFailed;
     public event Action<string>? PurchaseDeferred;
     public event Action? RestoreCompleted;
@@ -117,9 +118,9 @@ public sealed class StoreService : IStoreService
         SdkClock.Answer(scenario.Restore, () =>
         {
             Remember("restored");
-            // a restore re-delivers every owned product before it reports done
+            // a restore hands back every owned product before it reports done
             foreach (var id in state.Owned.ToArray())
-                if (products.ContainsKey(id)) PurchaseCompleted?.Invoke(id);
+                if (products.ContainsKey(id)) PurchaseRestored?.Invoke(id);
             RestoreCompleted?.Invoke();
         }, error =>
         {

@@ -243,6 +243,27 @@ public sealed class WrapperTests
     }
 
     [Fact]
+    public void ARestoreGrantsWhatIsOwnedAndCountsNoNewSale()
+    {
+        using var f = new ServiceFixture();
+        var (iap, handler) = Store(f);
+        int sales = 0;
+        iap.PurchaseCompletedEvent += (_, _, _, _) => sales++;
+        iap.Init();
+        f.StepUntil(iap.IsInitialized);
+        iap.PurchaseItem(IAPHelper.REMOVE_ADS);
+        f.StepSeconds(1);
+        handler.Calls.Clear();
+
+        iap.RestorePurchase();
+        f.StepSeconds(1);
+        Assert.Equal(new[] { "complete Remove Ads", "restored" }, handler.Calls);
+        Assert.Equal(1, sales);
+        Assert.Single(f.Events(), e => e.Name == "iap_purchase_success");
+        Assert.Single(f.Events(), e => e.Name == "iap_restore_success");
+    }
+
+    [Fact]
     public void TheOwnedCheckRepeatsOnEveryReturnUntilItFindsOne()
     {
         using var f = new ServiceFixture();
