@@ -15,13 +15,13 @@ public partial class GameMaster
     void TrackFirstOpen()
     {
         var profile = GetUserProfile();
-        AnalyticsHelper.LogEventFirstOpenWithTime(out int now);
+        AnalyticsHelper.LogEventFirstOpenWithTime(out long now);
         if (now != -1)
         {
             profile.TimeStampInSeconds_firstTimeOpen = now;
             return;
         }
-        if (profile.TimeStampInSeconds_firstTimeOpen < 1) profile.TimeStampInSeconds_firstTimeOpen = (int)Utilities.NowInSeconds;
+        if (profile.TimeStampInSeconds_firstTimeOpen < 1) profile.TimeStampInSeconds_firstTimeOpen = (long)Utilities.NowInSeconds;
         AnalyticsHelper.SetFirstOpenTimestamp(profile.TimeStampInSeconds_firstTimeOpen);
     }
 

@@ -44,7 +44,7 @@ public static class AnalyticsHelper
     const string MODEL_NAME = "modelName";
 
     /// <summary>The install's first-open time in seconds since 1970 (0 = not set).</summary>
-    public static int firstOpenTimestamp;
+    public static long firstOpenTimestamp;
 
     static AnalyticsHelper() => EngineRuntime.OnReset(() => firstOpenTimestamp = 0);
 
@@ -74,21 +74,22 @@ public static class AnalyticsHelper
 
     public static double GetTimestamp() => (Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds;
 
-    public static int TimeSinceFirstOpen() => firstOpenTimestamp == 0 ? 0 : (int)GetTimestamp() - firstOpenTimestamp;
+    public static int TimeSinceFirstOpen()
+        => firstOpenTimestamp == 0 ? 0 : (int)Math.Clamp((long)GetTimestamp() - firstOpenTimestamp, int.MinValue, int.MaxValue);
 
     /// <summary>Sends "first_open" once per install; gives its time stamp then, else -1.</summary>
-    public static void LogEventFirstOpenWithTime(out int timestamp)
+    public static void LogEventFirstOpenWithTime(out long timestamp)
     {
         timestamp = -1;
         if (Preferences.HasKey(FIRST_OPEN)) return;
         Preferences.SetInt(FIRST_OPEN, 1);
         Preferences.Save();
-        firstOpenTimestamp = (int)GetTimestamp();
+        firstOpenTimestamp = (long)GetTimestamp();
         timestamp = firstOpenTimestamp;
         LogEvent(FIRST_OPEN);
     }
 
-    public static void SetFirstOpenTimestamp(int timestamp) => firstOpenTimestamp = timestamp;
+    public static void SetFirstOpenTimestamp(long timestamp) => firstOpenTimestamp = timestamp;
 
     public static void LogEventLoadDependencyStart() => LogFunnelEvent(LOAD_DEPENDENCIES_START);
     public static void LogEventLoadDependencyFinish() => LogFunnelEvent(LOAD_DEPENDENCIES_FINISH);

@@ -10,14 +10,14 @@ public sealed class AnalyticsHelperTests
     {
         using var f = new ServiceFixture();
         ServiceFixture.Make<CloudServicesManager>();
-        AnalyticsHelper.LogEventFirstOpenWithTime(out int first);
+        AnalyticsHelper.LogEventFirstOpenWithTime(out long first);
         AnalyticsHelper.LogEventLoadDependencyStart();
         AnalyticsHelper.LogEventLoadDependencyStart();
         Assert.True(first > 0);
 
         f.Relaunch();
         ServiceFixture.Make<CloudServicesManager>();
-        AnalyticsHelper.LogEventFirstOpenWithTime(out int second);
+        AnalyticsHelper.LogEventFirstOpenWithTime(out long second);
         AnalyticsHelper.LogEventLoadDependencyStart();
         Assert.Equal(-1, second);
         Assert.Equal(new[] { "first_open", "fn_load_dependencies_start" }, f.EventNames());

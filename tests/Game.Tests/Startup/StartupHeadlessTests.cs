@@ -80,6 +80,20 @@ public sealed class StartupHeadlessTests
     }
 
     [Fact]
+    public void AFirstOpenAfterJanuary2038IsStampedAndSavedWhole()
+    {
+        var opened = new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        using var game = GameHarness.Boot(prepare: _ => Clock.Set(opened));
+        Finish(game);
+        long expected = (long)(opened - DateTime.UnixEpoch).TotalSeconds;
+        Assert.True(expected > int.MaxValue);
+        var gm = GameMaster.Instance!;
+        Assert.Equal(expected, gm.GetUserProfile().TimeStampInSeconds_firstTimeOpen);
+        Assert.Equal(expected, SaveStore.Load<ProfileData>(Application.Identifier, gm.SaveSettings).timeStampInSeconds_firstTimeOpen);
+        Assert.InRange(AnalyticsHelper.TimeSinceFirstOpen(), 0, 60);
+    }
+
+    [Fact]
     public void APlainSaveLoadsAsItIsAndMovesToTheEncryptedFileAtItsFirstChange()
     {
         using var game = GameHarness.Boot(prepare: dir =>
@@ -96,7 +110,7 @@ public sealed class StartupHeadlessTests
         var profile = gm.GetUserProfile();
         var settings = gm.SaveSettings;
 
-        Assert.Equal((555, 7), (profile.InGameCurrency, profile.CurrentLevel));
+        Assert.Equal((555, 7, 1000L), (profile.InGameCurrency, profile.CurrentLevel, profile.TimeStampInSeconds_firstTimeOpen));
         Assert.False(SaveStore.IsEncrypted(Application.Identifier, settings));
         Assert.Equal(0, Preferences.GetInt(GameMaster.ENCODE_SAVE_KEY));
 

@@ -11,7 +11,8 @@ public sealed class ProfileData
     public int ingameCurrency = 100;
     public bool isActiveChest;
     public int savedQualityLevel = -1;
-    public int timeStampInSeconds_firstTimeOpen;
+    // 64 bits, so the stamp outlives January 2038; a stamp saved as a 32-bit number reads unchanged
+    public long timeStampInSeconds_firstTimeOpen;
     public string shopLevelData = "";
     public List<string> unlockedHero = new() { "M0" };
     public string alliesFormations = "M0|3";

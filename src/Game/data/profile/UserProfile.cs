@@ -139,7 +139,7 @@ public sealed class UserProfile
         set { if (Profile.savedQualityLevel != value) { Profile.savedQualityLevel = value; isDirty = true; } }
     }
 
-    public int TimeStampInSeconds_firstTimeOpen
+    public long TimeStampInSeconds_firstTimeOpen
     {
         get => Profile.timeStampInSeconds_firstTimeOpen;
         set { if (Profile.timeStampInSeconds_firstTimeOpen != value) { Profile.timeStampInSeconds_firstTimeOpen = value; isDirty = true; } }
