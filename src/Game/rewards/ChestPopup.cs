@@ -8,7 +8,8 @@ namespace Kolmaris;
 
 /// <summary>
 /// The chest pop-up: books the chest's rewards at once, then opens the chest once per reward on the player's taps,
-/// lets each reward fly out, and lists them all (gold last) until a tap closes it.
+/// lets each reward fly out, and lists them all (gold last) until a tap closes it. The HUD's counter holds the
+/// chest's gold back until it flies there as coins on closing.
 /// </summary>
 public sealed class ChestPopup : Component
 {
@@ -45,6 +46,10 @@ public sealed class ChestPopup : Component
 
     ChestUI? chestUI;
     bool closed;
+    CashHUD? counter;
+    int goldHeld;
+    bool goldFlying;
+    int revealing;
 
     public ChestUI? ChestObject => chestUI;
 
@@ -77,8 +82,13 @@ public sealed class ChestPopup : Component
     {
         var gm = GameMaster.Instance;
         if (gm == null) return;
-        Chest.SaveHeroesAndGold(gm.GetUserProfile(), rewards, gm.SaveUserProfile);
+        var profile = gm.GetUserProfile();
+        int before = profile.InGameCurrency;
+        Chest.SaveHeroesAndGold(profile, rewards, gm.SaveUserProfile);
         Log.Info("ChestPopup: booked " + string.Join("_", rewards));
+        counter = GameObject.FindFirstOfType<CashHUD>();
+        goldHeld = counter != null ? Math.Max(0, profile.InGameCurrency - before) : 0;
+        counter?.HoldBack(goldHeld);
     }
 
     void SetUp()
@@ -115,7 +125,8 @@ public sealed class ChestPopup : Component
         }
         chestUI.Appear();
         await GameTask.Delay(1000, DestroyToken);
-        if (state != State.Showing || rewardCount == 0) return;
+        // the first opening starts by itself: the hint is for a chest that waits for a tap, which a reveal asks for
+        if (state != State.Showing || rewardCount == 0 || !chestUI.WaitsForTap || revealing > 0) return;
         SetTapText(TAP_TO_OPEN);
     }
 
@@ -133,6 +144,7 @@ public sealed class ChestPopup : Component
         else if (state == State.Result)
         {
             closed = true;
+            FlyGoldToCounter();
             uiPopup?.Hide();
             GameMaster.Instance?.ActiveFXOfflineCoin(false);
             try { OnHide?.Invoke(); }
@@ -145,6 +157,13 @@ public sealed class ChestPopup : Component
     async Task Reveal(int i)
     {
         if (i >= rewards.Count) return;
+        revealing++;
+        try { await RevealOne(i); }
+        finally { revealing--; }
+    }
+
+    async Task RevealOne(int i)
+    {
         var reward = rewards[i];
         var type = Chest.CheckRewardType(reward);
         var template = type == RewardString.HERO ? heroTemplate : type == RewardString.GOLD ? goldTemplate : null;
@@ -207,6 +226,29 @@ public sealed class ChestPopup : Component
         item.Transform.SetParent(resultGroup.Transform);
         item.Transform.SetAsLastSibling();
         item.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    /// <summary>The held-back gold flies from the gold reward to the HUD's counter, which rises as each coin lands.</summary>
+    void FlyGoldToCounter()
+    {
+        if (goldHeld <= 0 || !counter.IsAlive()) return;
+        var from = rewardChests.OfType<RewardGold>().FirstOrDefault(g => g.IsAlive())?.GetComponent<RectTransform>() ?? tapText?.RectTransform;
+        var to = counter!.coinIcon;
+        var hud = counter;
+        goldFlying = true;
+        // the counter's token, not the pop-up's: the coins keep flying while the pop-up goes away
+        CoinFlight.Fly(from, to, goldHeld, 10, share =>
+        {
+            goldHeld -= share;
+            hud.Release(share);
+        }, hud.DestroyToken).Forget("ChestPopup-FlyGoldToCounter");
+    }
+
+    protected override void OnDestroy()
+    {
+        // gone without its coin flight: the counter shows all the gold at once
+        if (!goldFlying && goldHeld > 0 && counter.IsAlive()) counter!.Release(goldHeld);
+        goldHeld = 0;
     }
 
     void SetTapText(string text)

@@ -26,6 +26,9 @@ public sealed class ChestUI : Component
 
     public void SetChestCount(int count) => chestCount = count;
 
+    /// <summary>Shut, with openings left, and no longer appearing: a tap would open it.</summary>
+    public bool WaitsForTap => canOpen && !isOpening && chestCount > 0;
+
     public void Appear()
     {
         GameObject.SetActive(true);

@@ -16,6 +16,46 @@ public sealed class DailyRewardEndToEndTests
     }
 
     [Fact]
+    public void TheChestAsksForATapOnlyWhenItWaitsForOneAndTheCounterRisesAsItsCoinsLand()
+    {
+        using var game = BootWithDailyReward();
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.DailyReward), 1800, "the daily reward pop-up");
+        var counter = GameObject.FindFirstOfType<CashHUD>()!;
+        var profile = GameMaster.Instance!.GetUserProfile();
+        int before = profile.InGameCurrency;
+        Assert.Equal(before, counter.Shown);
+        game.Click("BtnClaimDay1");
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.OpenReward), 300, "the chest pop-up");
+        var chest = GameObject.FindFirstOfType<ChestPopup>()!;
+        int gold = profile.InGameCurrency - before;
+        Assert.True(gold > 0, "day one's chest pays gold");
+
+        for (int frame = 0; frame < 2400 && chest.state != ChestPopup.State.Result; frame++)
+        {
+            game.Step();
+            bool hint = chest.tapText!.GameObject.ActiveInHierarchy;
+            if (hint && chest.tapText.Value == ChestPopup.TAP_TO_OPEN)
+            {
+                Assert.True(chest.ChestObject!.WaitsForTap, "\"TAP TO OPEN\" under a chest that is opening or open");
+                game.Click("TapArea");
+            }
+            Assert.Equal(before, counter.Shown);
+        }
+        Assert.Equal(ChestPopup.State.Result, chest.state);
+
+        var seen = new HashSet<int>();
+        game.Click("TapArea");
+        for (int frame = 0; frame < 600 && counter.Shown != before + gold; frame++)
+        {
+            game.Step();
+            seen.Add(counter.Shown);
+        }
+        Assert.Equal(before + gold, counter.Shown);
+        Assert.Equal(0, counter.HeldBack);
+        Assert.True(seen.Count(v => v > before && v < before + gold) >= 2, "the counter jumped instead of rising coin by coin: " + string.Join(", ", seen));
+    }
+
+    [Fact]
     public void TheFirstLevelOffersDayOneAndClaimingItPaysTheChestOnceAndPutsItsHeroesOnTheBoard()
     {
         using var game = BootWithDailyReward();

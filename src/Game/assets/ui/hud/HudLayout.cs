@@ -53,7 +53,9 @@ public static class HudLayout
         amount.Alignment = TextAnchor.MiddleRight;
         amount.Wrap = false;
         amount.AutoShrink = true;
-        pill.GameObject.AddComponent<CashHUD>().amount = amount;
+        var cash = pill.GameObject.AddComponent<CashHUD>();
+        cash.amount = amount;
+        cash.coinIcon = coin;
     }
 
     static void BuildBottom(RectTransform root, HUD hud)
