@@ -13,7 +13,7 @@ public sealed class AutoSpinWheel : Component
     public const string ROTATE_STATE = "SelfRotate";
     public const string LOOP_SOUND = "wheel_spin_loop";
 
-    public int maxItems = 8;
+    public int maxItems = WheelSegments.Count;
 
     /// <summary>Turns per second.</summary>
     public float speed = 1f;

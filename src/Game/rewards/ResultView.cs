@@ -33,7 +33,7 @@ public sealed partial class ResultView : UIContent, IResultView
     public Text? hudCoins;
     public GameObject? fx_x10;
 
-    readonly int[] multipliersValue = { 5, 3, 2, 4, 2, 3, 2, 4 };
+    readonly int[] multipliersValue = WheelSegments.NewMultipliers();
     int multiplier;
     int cashEarned;
     Level? level;

@@ -283,10 +283,11 @@ public class BattleHudTests
         using var game = Boot();
         var level = At(game, 3, "M1|1_R0|2_M1|3", 10000);
         var hud = Hud(level);
-        game.Step((int)(2.5f * 60));
+        const float idle = Kolmaris.Level.IDLE_TIMER;
+        game.Step((int)((idle - 0.5f) * 60));
         game.Click("BtnBuyG0");
         Assert.InRange(level.IdleTicker, 0, 0.2f);
-        game.Step((int)(2.8f * 60));
+        game.Step((int)((idle - 0.2f) * 60));
         Assert.False(hud.IsDragHandShow());
         game.StepUntil(() => hud.IsDragHandShown, 30, "the merge hand");
         Assert.False(level.IsHintSearching);
@@ -298,7 +299,7 @@ public class BattleHudTests
         using var game = Boot();
         var level = At(game, 3, "M0|1_R0|2");
         var hud = Hud(level);
-        game.StepUntil(() => hud.IsTapHandShown, 60 * 4, "the tap hand");
+        game.StepUntil(() => hud.IsTapHandShown, (int)((Kolmaris.Level.IDLE_TIMER + 1) * 60), "the tap hand");
         var fight = hud.WorldUIToCanvas(hud.FightButton!.GetHandPosition());
         Assert.Equal(fight, hud.handTap!.AnchoredPosition);
         Assert.False(hud.IsDragHandShown);

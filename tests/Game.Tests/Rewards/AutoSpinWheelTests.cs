@@ -21,7 +21,7 @@ public sealed class AutoSpinWheelTests : IDisposable
     [InlineData(7.5f, 0)]
     [InlineData(7.49f, 7)]
     public void TheSegmentUnderThePointerIsTheNearestWholeSegment(float segments, int expected)
-        => Assert.Equal(expected, AutoSpinWheel.SegmentAt(segments, 8));
+        => Assert.Equal(expected, AutoSpinWheel.SegmentAt(segments, WheelSegments.Count));
 
     static bool LoopPlaying() => AudioSystem.ActiveSounds.Any(s => s.Name == AutoSpinWheel.LOOP_SOUND && s.IsPlaying);
 

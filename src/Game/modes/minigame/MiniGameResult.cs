@@ -23,7 +23,7 @@ public sealed class MiniGameResult : Component
     public GameObject? btnNoThanks;
     public AutoSpinWheel? wheel;
     public List<Text> multipliers = new();
-    public int[] multipliersValue = { 5, 3, 2, 4, 2, 3, 2, 4 };
+    public int[] multipliersValue = WheelSegments.NewMultipliers();
     public RectTransform? hudCoinIcon;
     public Text? hudCoins;
     /// <summary>The marker over the segment under the pointer; it slides along the segments' row.</summary>

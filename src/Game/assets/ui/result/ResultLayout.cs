@@ -111,7 +111,7 @@ public static class ResultLayout
         view.wheelLose = Rim(wheelRt, "RimLose", Color.FromHex("#6F7FA0"), Color.FromHex("#C9D3E6"));
         view.wheelLose.SetActive(false);
 
-        const int n = 8;
+        const int n = WheelSegments.Count;
         var segments = new Transform[n];
         var labels = new RectTransform[n];
         var texts = new Text[n];
