@@ -62,7 +62,9 @@ try
 }
 catch (Exception e)
 {
-    Log.Exception(e, "Kolmaris");
+    // the log never throws, but the crash report must get out even if it somehow did
+    try { Log.Exception(e, "Kolmaris"); }
+    catch (Exception again) { Console.Error.WriteLine("Kolmaris crashed: " + e + "\n(the log failed too: " + again.Message + ")"); }
     return ExitCodes.CRASHED;
 }
 finally

@@ -9,4 +9,5 @@ public static class ExitCodes
     public const int NO_DISPLAY = 3;
     public const int SCREENSHOT_FAILED = 4;
     public const int CRASHED = 5;
+    public const int START_FAILED = 6;
 }

@@ -110,6 +110,11 @@ public sealed class HostSession : IDisposable
             }
             return;
         }
+        if (Application.StartFailure != null)
+        {
+            Finish(ExitCodes.START_FAILED);
+            return;
+        }
         if (Application.QuitRequested)
         {
             Finish(ExitCodes.OK);

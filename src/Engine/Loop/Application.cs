@@ -61,11 +61,26 @@ public static class Application
     /// <summary>Asks the host to quit at the end of the frame.</summary>
     public static void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Why the start-up could not reach a playable state, once it has given up; null while it has not.</summary>
+    public static string? StartFailure { get; private set; }
+
+    /// <summary>
+    /// The start-up cannot reach a playable state: says why in the log and asks the host to end the run, which then
+    /// ends with a failure exit code rather than as a clean quit.
+    /// </summary>
+    public static void FailStart(string reason)
+    {
+        Log.Error("Start-up failed: " + reason);
+        StartFailure ??= reason;
+        QuitRequested = true;
+    }
+
     internal static void Reset()
     {
         IsQuitting = false;
         IsPaused = false;
         QuitRequested = false;
+        StartFailure = null;
         UrlOpener = null;
         PauseChanged = null;
         Quitting = null;

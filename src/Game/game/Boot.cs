@@ -4,7 +4,7 @@ using Engine;
 /// Takes the run from the services scene to the first running level: the game master's start-up, the three outside
 /// services (each given at most 3 s of frame time), the remote settings, the database and tables, then the driver.
 /// Every step is guarded: a failing step is logged and the sequence goes on, so the driver always starts and the
-/// loading screen always goes away.
+/// loading screen always goes away. A driver that still cannot start a level ends the run with a failure exit code.
 /// </summary>
 public sealed partial class Boot : Component
 {
@@ -63,6 +63,9 @@ public sealed partial class Boot : Component
         Step("TryGetAttributionID", RequestAttributionId);
         Step("CalInterruptTime", CalInterruptTime);
         await Guard("StartGame", StartGame);
+        // without a level the player has nothing to do: end the run and say why, never sit on a blank screen
+        if (mainGame.IsAlive() && !mainGame!.IsRunning)
+            Application.FailStart("no level could be started (game state " + mainGame.CurrentState + "); see the errors above");
         Step("HideLoading", () => ShowLoadingView(false));
         IsDone = true;
         Log.Info("Boot: start-up finished");

@@ -50,4 +50,18 @@ public class FormationTests
         int bad = text.Split('_').Count(e => e.Length > 0 && !expected.Split(' ').Any(x => x.Length > 0 && e.StartsWith(x.Split('@')[0] + "|")));
         Assert.Equal(bad, Log.Snapshot().Count(l => l.Level == LogLevel.Warning));
     }
+
+    [Fact]
+    public void AFormationLongerThanTheBoardIsCutToItWithOneWarningAndAFloodOfBadEntriesWithAFew()
+    {
+        using var engine = new TestEngine();
+        var entries = Formation.Parse(string.Concat(Enumerable.Repeat("M0|3_", 20000)), 15);
+        Assert.Equal(15, entries.Count);
+        Assert.Single(Log.Snapshot(), l => l.Level == LogLevel.Warning);
+
+        Log.ClearCapture();
+        Assert.Empty(Formation.Parse(string.Concat(Enumerable.Repeat("M0|x_", 20000)), 15));
+        Assert.Equal(4, Log.Snapshot().Count(l => l.Level == LogLevel.Warning));
+        Assert.True(Log.Contains("20000 unreadable entries skipped in all"));
+    }
 }

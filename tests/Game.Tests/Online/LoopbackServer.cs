@@ -6,7 +6,7 @@ namespace Kolmaris.Tests.Online;
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 and a free port, for the downloads of one test. Each path answers its bytes,
-/// a status, or nothing until the server stops (to run a request into its time-out). Requests are counted by path.
+/// a redirect, a status, or nothing until the server stops (to run a request into its time-out). Requests are counted by path.
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
@@ -14,6 +14,7 @@ public sealed class LoopbackServer : IDisposable
     readonly ConcurrentDictionary<string, byte[]> bodies = new();
     readonly ConcurrentDictionary<string, int> counts = new();
     readonly ConcurrentDictionary<string, byte> stalled = new();
+    readonly ConcurrentDictionary<string, string> redirects = new();
     readonly CancellationTokenSource stop = new();
     readonly Task loop;
 
@@ -35,6 +36,9 @@ public sealed class LoopbackServer : IDisposable
 
     /// <summary>The path never answers while the server runs.</summary>
     public void Stall(string path) => stalled[path] = 1;
+
+    /// <summary>The path answers "302 Found" with the given Location, taken as it stands.</summary>
+    public void Redirect(string path, string location) => redirects[path] = location;
 
     public int Requests(string path) => counts.TryGetValue(path, out var n) ? n : 0;
 
@@ -69,6 +73,13 @@ public sealed class LoopbackServer : IDisposable
                 // bounded: the test's time-out is far shorter, and stopping the server ends it at once
                 try { await Task.Delay(TimeSpan.FromSeconds(20), stop.Token); } catch (OperationCanceledException) { }
                 context.Response.Abort();
+                return;
+            }
+            if (redirects.TryGetValue(path, out var location))
+            {
+                context.Response.StatusCode = 302;
+                context.Response.Headers["Location"] = location;
+                context.Response.Close();
                 return;
             }
             if (!bodies.TryGetValue(path, out var body))
