@@ -22,7 +22,7 @@ public static class BonusScriptSteps
         bool asked = false;
         return new WaitStep(line, "the bonus fight to load", () =>
         {
-            var game = Game.Instance;
+            var game = GameObject.FindFirstOfType<Game>();
             if (game == null) return false;
             if (!asked)
             {
@@ -38,10 +38,13 @@ public static class BonusScriptSteps
     }
 
     static IScriptStep BonusDue(ScriptLine line)
-        => new WaitStep(line, "the first level", () =>
+        => new WaitStep(line, "the first level's board", () =>
         {
-            // asking for the game master before the start-up made it would make a stand-in that leaves the game without a level
-            if (GameObject.FindFirstOfType<Level>() == null) return false;
+            // lifting the level before this level's start gate has run would have the gate open what the higher level
+            // unlocks (the daily reward), which stays up and keeps the bonus entry out of reach
+            // found, not asked for: asking before the start-up made the driver would make a stand-in one
+            var game = GameObject.FindFirstOfType<Game>();
+            if (game == null || game.IsLoadingLevel || game.CurrentLevelObject is not Level { CurrentState: Level.State.DragItem }) return false;
             var gm = GameMaster.Instance;
             if (gm == null) return false;
             var profile = gm.GetUserProfile();
