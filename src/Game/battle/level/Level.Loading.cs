@@ -60,7 +60,7 @@ public partial class Level
     {
         if (ProfileLevel >= 5 && fairy != null) InitFairy(isRestart);
         CheckUnlockOfflineAndDaily().Forget("Level-CheckUnlockOfflineAndDaily");
-        if (levelNumber >= 3) game?.ActiveBtnCollection(true);
+        if (levelNumber >= 3 && OpensSideOffers) game?.ActiveBtnCollection(true);
         CheckShowMiniGameRecommentPopup(false);
         OnWaitStart();
     }

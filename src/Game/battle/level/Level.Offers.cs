@@ -20,7 +20,10 @@ public partial class Level
 
     public static bool IsShowDailyReward => isShowDailyReward;
 
-    /// <summary>The main game's pop-up offers (no-ads, daily reward, offline gold, rescue invitation) belong to its own levels.</summary>
+    /// <summary>
+    /// The main game's pop-up offers (no-ads, daily reward, offline gold, rescue invitation) and its collection entry
+    /// belong to its own levels.
+    /// </summary>
     protected virtual bool OpensSideOffers => true;
 
     partial void CheckStartOffers(ref bool passed)

@@ -24,6 +24,9 @@ public static class BonusHudLayout
         go.Name = KEY;
         var hud = go.GetComponent<BonusHUD>()!;
         var root = go.GetComponent<RectTransform>()!;
+        // the rescue entry would walk out of a running bonus fight
+        if (hud.miniGameBtn != null) GameObject.Destroy(hud.miniGameBtn.GameObject);
+        hud.miniGameBtn = null;
         BuildClock(root, hud);
         BuildAlert(root, hud);
         return go;
