@@ -230,12 +230,23 @@ public class BonusFightTests
         Assert.Equal(NowSeconds + 3600, gm.GetUserProfile().NextBonusTimer);
     }
 
+    /// <summary>The main game's side buttons: remove-ads and the collection on the view, the rescue entry on the HUD.</summary>
+    static bool[] SideButtonsShown()
+    {
+        var view = Game.Instance!.GameView!;
+        var rescue = GameObject.FindFirstOfType<BtnMiniGame>();
+        return new[] { view.removeAdButton!.ActiveInHierarchy, view.btnCollection!.ActiveInHierarchy, rescue != null && rescue.GameObject.ActiveInHierarchy };
+    }
+
     [Fact]
-    public void TheBonusFieldOpensNoneOfTheMainGamesOffers()
+    public void TheBonusFieldOpensNoneOfTheMainGamesOffersAndShowsNoneOfItsSideButtons()
     {
         using var game = Boot("M0|0");
         var keys = MiniGameDrovanes.MiniGameKeyReward.Instance!;
+        MainBoard(game);
+        Assert.Equal(new[] { true, true, true }, SideButtonsShown());
         var level = EnterFromTheMainView(game);
+        Assert.Equal(new[] { false, false, false }, SideButtonsShown());
         // the rescue invitation is due, as it would be on a main level
         keys.numLevelNeedPlayToShowMiniGameRecomment = 0;
         GameMaster.Instance!.GetUserProfile().KeyMiniGame = 1;
@@ -246,6 +257,29 @@ public class BonusFightTests
         Assert.False(Popups.IsVisible(UINameConstants.MiniGameRecommentPopup));
         Assert.Equal(0, keys.numLevelNeedPlayToShowMiniGameRecomment);
         Assert.False(GameObject.FindFirstOfType<BtnDailyReward>()!.button!.ActiveSelf);
+        Assert.Equal(new[] { false, false, false }, SideButtonsShown());
+
+        // they come back with the main level
+        level.SetState(Level.State.Lose);
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.BonusReward), 600, "the bonus reward");
+        ReturnToTheMainLevel(game, level);
+        Assert.Equal(new[] { true, true, true }, SideButtonsShown());
+    }
+
+    [Fact]
+    public void TheScriptStepsTakeAFreshDataFolderIntoTheBonusFight()
+    {
+        using var game = GameHarness.Boot(seed: 1);
+        game.Run("bonus-due\nenter-bonus");
+        var level = (BonusLevel)Game.Instance!.CurrentLevelObject!;
+        Assert.Equal(GameMaster.Instance!.GetGameParams().BonusLevel + 1, level.LevelNumber);
+        game.Run("wait-view " + UINameConstants.BonusWarning);
+        // the warning comes with the boss's burst over the screen
+        var burst = GameMaster.Instance!.bossFX!;
+        Assert.True(burst.IsPlaying);
+        Assert.True(RenderLayers.IsOverlay(burst.GameObject.Layer));
+        game.Run("click Overlay\nclick BtnFight");
+        Assert.True(level.IsFighting);
     }
 
     [Fact]

@@ -20,10 +20,12 @@ public static class StartupScenes
 
     static void BuildServices(Scene scene)
     {
-        UiRoot.Build();
+        var ui = UiRoot.Build();
         var root = new GameObject("GlobalServices");
         root.AddComponent<GlobalServices>();
         var gm = Child<GameMaster>(root, "GameMaster");
+        ScreenEffectLooks.Install(gm);
+        gm.UICanvasGroups.AddRange(UiRoot.HudGroups(ui));
         gm.onlineDB = Child<OnlineDB>(root, "OnlineDB");
         Child<AssetManager>(root, "AssetManager");
         Child<ConfigManager>(root, "ConfigManager");

@@ -45,6 +45,17 @@ public static class UiRoot
         return canvas.GameObject;
     }
 
+    /// <summary>
+    /// The canvas groups the developers' UI switch fades: the main view, which holds the level's HUD. The group sits on
+    /// the view's object, above the one its show and hide animations drive.
+    /// </summary>
+    public static IEnumerable<CanvasGroup> HudGroups(GameObject canvas)
+    {
+        var main = canvas.Transform.Find(UINameConstants.UI_View_MainGame)?.GameObject;
+        if (main == null) yield break;
+        yield return main.GetComponent<CanvasGroup>() ?? main.AddComponent<CanvasGroup>();
+    }
+
     static View AddView(Canvas canvas, string name, ViewAnimation animation, bool content)
     {
         var rt = UiFactory.Rect(name, canvas.Transform).Stretch();

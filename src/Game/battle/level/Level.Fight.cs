@@ -43,7 +43,6 @@ public partial class Level
     protected virtual async Task TriggerWin()
     {
         OnFightEnded(true);
-        GameMaster.Instance?.TriggerConfetti();
         PlaySfx("win");
         factionBoardOur?.SetWinStateForListHeros();
         factionBoard?.SetLoseStateForListHeros();
@@ -65,8 +64,13 @@ public partial class Level
     Task WaitFightTime(float seconds)
         => GameTask.Delay(seconds, GameObject.Scene?.UnloadToken ?? CancellationToken.None, false);
 
-    /// <summary>The end of a fight for the HUD: its speed group goes.</summary>
-    partial void OnFightEnded(bool isWin);
+    /// <summary>What the screen does when a fight ends: a win takes the speed toggle away and throws the confetti.</summary>
+    void OnFightEnded(bool isWin)
+    {
+        if (!isWin) return;
+        GameHud?.SetActiveSpeedUpGroup(false);
+        GameMaster.Instance?.TriggerConfetti();
+    }
 
     /// <summary>
     /// Ends the fight at once from both sides' strength. Only a running fight can be skipped, so a double tap cannot
