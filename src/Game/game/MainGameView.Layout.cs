@@ -13,6 +13,9 @@ public partial class MainGameView
     static readonly Color DotTodo = new(0.85f, 0.88f, 0.95f);
     static readonly Color Boss = new(0.95f, 0.3f, 0.25f);
 
+    /// <summary>The centre line of the round buttons down the left side, from the screen's left edge.</summary>
+    public const float LEFT_COLUMN = 96;
+
     [AssetInstaller]
     static void Install()
     {
@@ -48,26 +51,27 @@ public partial class MainGameView
         view.progressBar = progress;
         bar.GameObject.SetActive(false);
 
-        // the group is the bonus entry's place; its button shows only once the bonus fight is due
-        var bonus = Rect("BonusGroup", root.Transform).Place(new Vector2(0f, 0.8f), new Vector2(180, 180), new Vector2(40, 0), new Vector2(0f, 0.5f));
-        var bonusButton = Rect("BtnBonus", bonus.Transform).Stretch();
-        AddRoundButton(bonusButton, new Color(0.95f, 0.55f, 0.2f), "BONUS").OnClick.AddListener(view.TriggerBonusLevel);
+        // the left column from the top: settings, no ads, the bonus entry, then the daily reward (the HUD's rescue
+        // button sits further down); each keeps clear of the next, and the fairy crosses below them
+        var bonus = Rect("BonusGroup", root.Transform).Place(new Vector2(0f, 1f), new Vector2(160, 160), new Vector2(LEFT_COLUMN - 80, -360), new Vector2(0f, 1f));
+        var bonusButton = Rect("BtnBonus", bonus.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(160, 160));
+        Kolmaris.RoundIconButton.Build(bonusButton, new Color(0.95f, 0.5f, 0.2f), Kolmaris.ButtonIcons.Bonus, "BONUS").OnClick.AddListener(view.TriggerBonusLevel);
         bonusButton.GameObject.SetActive(false);
         view.bonusGroup = bonus.GameObject;
         Kolmaris.BonusGroupLayout.Attach(bonus, bonusButton.GameObject);
         bonus.GameObject.SetActive(false);
 
         var collection = Rect("BtnCollection", root.Transform).Place(new Vector2(1f, 0.74f), new Vector2(160, 160), new Vector2(-40, 0), new Vector2(1f, 0.5f));
-        AddRoundButton(collection, new Color(0.35f, 0.6f, 1f), "HEROES").OnClick.AddListener(view.OnCardCollectionButtonPressed);
+        Kolmaris.RoundIconButton.Build(collection, new Color(0.35f, 0.6f, 1f), Kolmaris.ButtonIcons.Heroes, "HEROES").OnClick.AddListener(view.OnCardCollectionButtonPressed);
         view.btnCollection = collection.GameObject;
-        Kolmaris.RewardButtons.Attach(view, collection, root);
+        Kolmaris.RewardButtons.Attach(view, collection, root, LEFT_COLUMN);
         collection.GameObject.SetActive(false);
 
-        var setting = Rect("SettingBtn", root.Transform).Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(36, -60), new Vector2(0f, 1f));
+        var setting = Rect("SettingBtn", root.Transform).Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(LEFT_COLUMN - 60, -60), new Vector2(0f, 1f));
         AddIconButton(setting, new Color(0.55f, 0.6f, 0.72f), UiSprites.Gear).OnClick.AddListener(view.OnSettingButtonPressed);
 
-        var noAds = Rect("RemoveAdButton", root.Transform).Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(36, -200), new Vector2(0f, 1f));
-        AddRoundButton(noAds, new Color(0.9f, 0.3f, 0.35f), "NO ADS").OnClick.AddListener(view.RemoveAdButtonPressed);
+        var noAds = Rect("RemoveAdButton", root.Transform).Place(new Vector2(0f, 1f), new Vector2(140, 140), new Vector2(LEFT_COLUMN - 70, -200), new Vector2(0f, 1f));
+        Kolmaris.RoundIconButton.Build(noAds, new Color(0.9f, 0.3f, 0.35f), Kolmaris.ButtonIcons.NoAds, "NO ADS").OnClick.AddListener(view.RemoveAdButtonPressed);
         view.removeAdButton = noAds.GameObject;
         noAds.GameObject.SetActive(false);
         view.settingBtn = setting.GameObject;
@@ -110,18 +114,6 @@ public partial class MainGameView
         img.Sprite = UiSprites.Circle;
         img.Color = color;
         return rt;
-    }
-
-    static Button AddRoundButton(RectTransform rt, Color color, string text)
-    {
-        var img = rt.GameObject.AddComponent<Image>();
-        img.Sprite = UiSprites.Circle;
-        img.Color = color;
-        var button = rt.GameObject.AddComponent<Button>();
-        button.TargetGraphic = img;
-        var label = Label("Label", rt.Transform, text, rt.SizeDelta.Y > 0 ? rt.SizeDelta.Y * 0.22f : 40f);
-        label.RectTransform.Stretch();
-        return button;
     }
 
     static Button AddIconButton(RectTransform rt, Color color, Sprite icon)

@@ -86,11 +86,9 @@ public static class MiniGamePopups
             label.Wrap = false;
             result.multipliers.Add(label);
         }
-        var pointer = UiFactory.Rect("Pointer", wheelRow.Transform, new Vector2(0.5f, 1f), new Vector2(44, 60), new Vector2(0, 12), new Vector2(0.5f, 0f));
-        var arrow = UiFactory.Fill(pointer, UiPalette.Gold, UiSprites.Circle);
-        arrow.OutlineWidth = 5;
-        arrow.OutlineColor = UiPalette.Outline;
-        arrow.RaycastTarget = false;
+        // the marker's tip touches the top of the segment it stands over
+        var pointer = UiFactory.Rect("Pointer", wheelRow.Transform, new Vector2(0.5f, 1f), new Vector2(84, 84), new Vector2(0, -8), new Vector2(0.5f, 0f));
+        UiFactory.Fill(pointer, Color.White, ButtonIcons.Pointer).RaycastTarget = false;
         result.wheelPointer = pointer;
 
         var claim = Button("BtnClaimVideo", win.Transform, new Vector2(620, 170), UiPalette.Green, "", new Vector2(0, 330), result.OnRVButtonPressed);

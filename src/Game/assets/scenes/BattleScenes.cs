@@ -15,6 +15,7 @@ public static class BattleScenes
         FrameBenchSteps.Register();
         BossWarningLayout.Register();
         HudScriptSteps.Register();
+        LevelScriptSteps.Register();
     }
 
     static void BuildMainGame(Scene scene)

@@ -6,15 +6,22 @@ namespace Kolmaris;
 /// <summary>The fairy dragon of the battle field: three looks, and the two markers it crosses between.</summary>
 public static class FairyFactory
 {
+    /// <summary>
+    /// Where the fairy crosses: low over the strip between the two boards, which the merge camera shows in the band
+    /// of the screen that the side buttons leave free.
+    /// </summary>
+    public static readonly Vector3 Crossing = new(0, 2.2f, -3.2f);
+    public const float CROSSING_HALF_WIDTH = 4.5f;
+
     public static Fairy Build(GameObject root)
     {
         var left = new GameObject("FairyLeft", root.Transform);
-        left.Transform.Position = new Vector3(-4.5f, 4.5f, -2f);
+        left.Transform.Position = Crossing - new Vector3(CROSSING_HALF_WIDTH, 0, 0);
         var right = new GameObject("FairyRight", root.Transform);
-        right.Transform.Position = new Vector3(4.5f, 4.5f, -2f);
+        right.Transform.Position = Crossing + new Vector3(CROSSING_HALF_WIDTH, 0, 0);
 
         var go = new GameObject("Fairy", root.Transform);
-        go.Transform.Position = new Vector3(0, 4.5f, -2f);
+        go.Transform.Position = Crossing;
         var fairy = go.AddComponent<Fairy>();
         fairy.leftSide = left.Transform;
         fairy.rightSide = right.Transform;

@@ -1,9 +1,13 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 
 namespace Kolmaris;
 
-/// <summary>The level boss's fixed bar: its name and the charge of its skill.</summary>
+/// <summary>
+/// The level boss's fixed bar: its name and the charge of its skill. The bar stays at the top of the screen, but
+/// its merge-level badge stands over the boss like every other hero's.
+/// </summary>
 public class BossHPBar : HPBar
 {
     public GameObject? skillGroup;
@@ -19,6 +23,16 @@ public class BossHPBar : HPBar
     {
         bossName = name;
         ApplyName();
+    }
+
+    /// <summary>Puts the level badge over the boss; the position is on the HUD canvas, measured from its centre.</summary>
+    public void PlaceLevelBadge(Vector2 canvasPosition)
+    {
+        var badge = levelGroup?.GetComponent<RectTransform>();
+        var canvas = badge?.Canvas;
+        if (badge == null || canvas == null) return;
+        var screen = canvas.CanvasToScreen(canvasPosition + canvas.CanvasSize / 2);
+        badge.AnchoredPosition = badge.ScreenToAnchoredPosition(screen);
     }
 
     public void SetActiveSkill(bool active)

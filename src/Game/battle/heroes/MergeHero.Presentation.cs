@@ -46,8 +46,10 @@ public partial class MergeHero
 
     public void UpdateHPPos()
     {
-        if (hpBar == null || hpBar is BossHPBar || level == null) return;
-        hpBar.UpdatePosition(level.GetUIPosition(healthPoint != null ? healthPoint.Position : Transform.Position + new Vector3(0, 2.2f, 0)));
+        if (hpBar == null || level == null) return;
+        var anchor = level.GetUIPosition(healthPoint != null ? healthPoint.Position : Transform.Position + new Vector3(0, 2.2f, 0));
+        if (hpBar is BossHPBar boss) boss.PlaceLevelBadge(anchor);
+        else hpBar.UpdatePosition(anchor);
     }
 
     public void ActiveUnitIcon(bool active) => hpBar?.ShowUnitIcon(active);

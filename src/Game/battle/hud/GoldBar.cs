@@ -10,6 +10,11 @@ public sealed class GoldBar : Component
 {
     public const float ANIM_TIME = 0.9f;
     public const float RISE = 90f;
+    /// <summary>How far a label climbs over the next one of the same hero, a little more than its popped height.</summary>
+    public const float STACK_GAP = 64f;
+    /// <summary>Quick hits make a short column over the hero; the oldest label gives way to a newer one beyond it.</summary>
+    public const int MAX_STACK = 4;
+    const float LIFT_SPEED = 25f;
 
     public Text? goldText;
     public RectTransform? anim;
@@ -23,6 +28,7 @@ public sealed class GoldBar : Component
     bool playing;
     float elapsed;
     long startFrame;
+    float lift, liftTarget;
 
     // the labels' texts by value: hits pay the same few amounts over and over
     const int TEXT_CACHE_LIMIT = 512;
@@ -38,6 +44,7 @@ public sealed class GoldBar : Component
         GameObject.SetActive(true);
         playing = true;
         elapsed = 0;
+        lift = liftTarget = 0;
         startFrame = Time.FrameCount;
         Step();
     }
@@ -48,6 +55,18 @@ public sealed class GoldBar : Component
         text = value.ToString(CultureInfo.InvariantCulture) + "<sprite=0>";
         if (texts.Count < TEXT_CACHE_LIMIT) texts[value] = text;
         return text;
+    }
+
+    public bool IsPlaying => playing;
+
+    /// <summary>How high the label stands over its hero's anchor once it has reached its place in the stack.</summary>
+    public float Height => RISE * Math.Clamp(elapsed / ANIM_TIME, 0, 1) + liftTarget;
+
+    /// <summary>Raises the label to stand at least at the given height over its hero's anchor.</summary>
+    public void LiftAbove(float height)
+    {
+        float now = Height;
+        if (now < height) liftTarget += height - now;
     }
 
     public void UpdatePosition(Vector2 position)
@@ -75,9 +94,11 @@ public sealed class GoldBar : Component
         elapsed += Time.DeltaTime;
         float p = Math.Clamp(elapsed / ANIM_TIME, 0, 1);
         float pop = p < 0.2f ? 0.6f + 2.5f * p : 1.1f - 0.1f * p;
+        // pushed up by a newer label, it glides to its new place rather than jumping
+        lift += (liftTarget - lift) * Math.Min(1f, Time.DeltaTime * LIFT_SPEED);
         if (anim != null)
         {
-            anim.AnchoredPosition = new Vector2(0, RISE * p);
+            anim.AnchoredPosition = new Vector2(0, RISE * p + lift);
             anim.Transform.LocalScale = new Vector3(pop, pop, 1);
         }
         if (goldText != null) goldText.Color = goldText.Color with { A = p < 0.7f ? 1 : 1 - (p - 0.7f) / 0.3f };

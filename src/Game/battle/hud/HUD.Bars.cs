@@ -69,6 +69,30 @@ public partial class HUD
         shownGold.Add(label);
         label.UpdatePosition(LabelPosition(hero));
         label.ShowGold(value);
+        StackGoldLabels(hero, label);
+    }
+
+    /// <summary>
+    /// Quick hits on one hero would lay their labels over each other: each older label of the hero is pushed up to
+    /// stand clear above the next newer one, and those beyond a short column end early.
+    /// </summary>
+    void StackGoldLabels(MergeHero hero, GoldBar newest)
+    {
+        float below = newest.Height;
+        int depth = 0;
+        for (int i = shownGold.Count - 1; i >= 0; i--)
+        {
+            var older = shownGold[i];
+            if (older == newest || older.mergeHero != hero) continue;
+            if (++depth >= GoldBar.MAX_STACK)
+            {
+                // removes itself from the list: only entries after i move
+                older.ActionEndAnim();
+                continue;
+            }
+            older.LiftAbove(below + GoldBar.STACK_GAP);
+            below = older.Height;
+        }
     }
 
     public void MoveGoldBars(MergeHero hero)

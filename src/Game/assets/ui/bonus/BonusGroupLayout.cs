@@ -20,8 +20,8 @@ public static class BonusGroupLayout
     public static BonusGroup Attach(RectTransform group, GameObject offer)
     {
         var waiting = Rect("BonusWaiting", group.Transform).Stretch();
-        Fill(Rect("Rim", waiting.Transform).Stretch(-6, -6, -6, -6), WaitRim, UiSprites.Circle).RaycastTarget = false;
-        Fill(Rect("Face", waiting.Transform).Stretch(), WaitFace, UiSprites.Circle).RaycastTarget = false;
+        Fill(Rect("Rim", waiting.Transform).Stretch(), WaitRim, UiSprites.Circle).RaycastTarget = false;
+        Fill(Rect("Face", waiting.Transform).Stretch(RoundIconButton.RIM, RoundIconButton.RIM, RoundIconButton.RIM, RoundIconButton.RIM), WaitFace, UiSprites.Circle).RaycastTarget = false;
         // everything stays inside the disk: the main view's neighbours sit close above and below it
         var shackle = Rect("Shackle", waiting.Transform, new Vector2(0.5f, 0.5f), new Vector2(58, 58), new Vector2(0, 44));
         Fill(shackle, WaitRim, UiSprites.Circle).RaycastTarget = false;

@@ -6,8 +6,9 @@ using static Kolmaris.UiFactory;
 namespace Kolmaris;
 
 /// <summary>
-/// The bonus fight's HUD: the battle HUD with a clock pill under the boss bar and the big result banner in the
-/// middle of the field, posed by its animator's three states.
+/// The bonus fight's HUD: the battle HUD with a clock pill at the top, where the main level shows its level
+/// title, clear of the boss bar and its name below, and the big result banner in the middle of the field, posed
+/// by its animator's three states.
 /// </summary>
 public static class BonusHudLayout
 {
@@ -34,7 +35,7 @@ public static class BonusHudLayout
 
     static void BuildClock(RectTransform root, BonusHUD hud)
     {
-        var group = Rect("CountdownGroup", root.Transform, new Vector2(0.5f, 1f), new Vector2(330, 120), new Vector2(0, -190), new Vector2(0.5f, 1f));
+        var group = Rect("CountdownGroup", root.Transform, new Vector2(0.5f, 1f), new Vector2(330, 120), new Vector2(0, -40), new Vector2(0.5f, 1f));
         Fill(Rect("Rim", group.Transform).Stretch(-6, -6, -6, -6), ClockRim, UiSprites.Button).RaycastTarget = false;
         Fill(Rect("Face", group.Transform).Stretch(), ClockFace, UiSprites.Button).RaycastTarget = false;
         var dial = Rect("Dial", group.Transform, new Vector2(0f, 0.5f), new Vector2(92, 92), new Vector2(14, 0), new Vector2(0f, 0.5f));

@@ -25,10 +25,12 @@ public static class HudBars
         return rt.GameObject;
     }
 
-    static void Wire(HPBar bar, RectTransform rt, Color fill, Color badge, Vector2 barSize)
+    /// <returns>The bar's dark frame, around its fill.</returns>
+    static RectTransform Wire(HPBar bar, RectTransform rt, Color fill, Color badge, Vector2 barSize)
     {
         var fightPart = Rect("Bar", rt.Transform, new Vector2(0.5f, 0.5f), barSize);
-        Fill(Rect("Back", fightPart.Transform).Stretch(-4, -4, -4, -4), new Color(0.12f, 0.07f, 0.04f, 0.9f), UiSprites.Button).RaycastTarget = false;
+        var back = Rect("Back", fightPart.Transform).Stretch(-4, -4, -4, -4);
+        Fill(back, new Color(0.12f, 0.07f, 0.04f, 0.9f), UiSprites.Button).RaycastTarget = false;
         var hp = Fill(Rect("Fill", fightPart.Transform).Stretch(), fill, UiSprites.Button);
         hp.Type = ImageType.Filled;
         hp.FillMethod = FillMethod.Horizontal;
@@ -50,6 +52,7 @@ public static class HudBars
         bar.unitIcon.RaycastTarget = false;
         bar.unitGroup = unit.GameObject;
         unit.GameObject.SetActive(false);
+        return back;
     }
 
     static GameObject BuildBoss()
@@ -57,27 +60,33 @@ public static class HudBars
         var rt = Root("BossHP");
         rt.SizeDelta = new Vector2(760, 120);
         var bar = rt.GameObject.AddComponent<BossHPBar>();
-        Wire(bar, rt, Color.FromHex("#B43CF0"), UiPalette.Red, new Vector2(700, 40));
-        // the boss bar sits at the top of the screen: its level badge goes to the bar's left end
-        bar.levelGroup!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-370, -10);
+        var back = Wire(bar, rt, Color.FromHex("#B43CF0"), UiPalette.Red, new Vector2(700, 40));
+        var fightPart = bar.barObject!.GetComponent<RectTransform>()!;
+        fightPart.AnchoredPosition = new Vector2(0, -16);
         var name = Label("Name", rt.Transform, "", 46, Color.White, 5);
         name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700, 56), Vector2.Zero, new Vector2(0.5f, 1f));
         bar.nameText = name;
-        var skill = Rect("Skill", rt.Transform, new Vector2(0.5f, 0f), new Vector2(700, 14), Vector2.Zero, new Vector2(0.5f, 0f));
+        // the skill's charge is a strip inside the bar's own frame, seen only in the fight: on its own under the
+        // bar it read as a stray line
+        back.Stretch(-4, -20, -4, -4);
+        var skill = Rect("Skill", fightPart.Transform, new Vector2(0.5f, 0f), new Vector2(700, 12), new Vector2(0, -16), new Vector2(0.5f, 0f));
         var skillFill = Fill(skill, UiPalette.Gold, UiSprites.Button);
         skillFill.Type = ImageType.Filled;
+        skillFill.FillAmount = 0;
         skillFill.RaycastTarget = false;
         bar.skillBar = skillFill;
         bar.skillGroup = skill.GameObject;
+        skill.GameObject.SetActive(false);
         return rt.GameObject;
     }
 
     static GameObject BuildGold()
     {
         var rt = Root("GoldLabel");
-        rt.SizeDelta = new Vector2(200, 70);
+        rt.SizeDelta = new Vector2(200, 56);
         var label = rt.GameObject.AddComponent<GoldBar>();
-        var anim = Rect("Anim", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 70));
+        // as tall as the text: labels stacked over a hero keep this much apart
+        var anim = Rect("Anim", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 56));
         var text = Label("Text", anim.Transform, "0<sprite=0>", 44, UiPalette.Gold, 5);
         text.RectTransform.Stretch();
         text.Wrap = false;

@@ -82,16 +82,11 @@ public static class HudLayout
         fight.OnClick.AddListener(hud.OnStartFight);
         fight.GameObject.SetActive(false);
 
-        var mini = Rect("BtnMiniGame", root.Transform, new Vector2(0f, 0.45f), new Vector2(150, 150), new Vector2(36, 0), new Vector2(0f, 0.5f));
-        var miniButton = mini.GameObject.AddComponent<Button>();
-        miniButton.TargetGraphic = Fill(Rect("Face", mini.Transform).Stretch(), Color.FromHex("#B46BFF"), UiSprites.Circle);
-        var key = Label("Label", mini.Transform, "RESCUE", 34, Color.White, 4);
-        key.RectTransform.Stretch(8, 8, 8, 8);
-        key.AutoShrink = true;
-        var badge = Rect("Badge", mini.Transform, new Vector2(1f, 1f), new Vector2(48, 48), new Vector2(-6, -6));
-        Fill(badge, UiPalette.Red, UiSprites.Circle).RaycastTarget = false;
+        var mini = Rect("BtnMiniGame", root.Transform, new Vector2(0f, 0.45f), new Vector2(150, 150), new Vector2(MainGameView.LEFT_COLUMN - 75, 0), new Vector2(0f, 0.5f));
+        var miniButton = RoundIconButton.Build(mini, Color.FromHex("#B46BFF"), ButtonIcons.Rescue, "RESCUE");
+        var badge = RoundIconButton.Badge(mini, 48);
         var btn = mini.GameObject.AddComponent<BtnMiniGame>();
-        btn.notificationIcon = badge.GameObject;
+        btn.notificationIcon = badge;
         miniButton.OnClick.AddListener(hud.OnMiniGameBtnPressed);
         hud.miniGameBtn = btn;
         mini.GameObject.SetActive(false);

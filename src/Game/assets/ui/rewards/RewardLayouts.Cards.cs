@@ -19,6 +19,7 @@ public static partial class RewardLayouts
         var tabs = UiFactory.Rect("Tabs", panel.Transform, new Vector2(0.5f, 1f), new Vector2(880, 120), new Vector2(0, -160), new Vector2(0.5f, 0.5f));
         string[] groups = [Chest.MELEE_GROUP, Chest.RANGER_GROUP];
         string[] captions = ["MELEE", "RANGED"];
+        Sprite[] icons = [ButtonIcons.Melee, ButtonIcons.Ranged];
         for (int i = 0; i < groups.Length; i++)
         {
             int index = i;
@@ -26,7 +27,7 @@ public static partial class RewardLayouts
             var tab = rt.GameObject.AddComponent<TabItem>();
             tab.groupID = groups[i];
             tab.background = UiFactory.Fill(rt, UiPalette.CreamShade, UiSprites.Button);
-            tab.icon = Picture("Icon", rt.Transform, new Vector2(0f, 0.5f), new Vector2(90, 90), HudSprites.Portrait(groups[i]), new Vector2(64, 0));
+            tab.icon = Picture("Icon", rt.Transform, new Vector2(0f, 0.5f), new Vector2(90, 90), icons[i], new Vector2(64, 0));
             tab.content = Caption("Caption", rt.Transform, captions[i], 52, Color.White, new Vector2(0.5f, 0.5f), new Vector2(280, 80), new Vector2(40, 0), outline: 5);
             var button = rt.GameObject.AddComponent<Button>();
             button.TargetGraphic = tab.background;
