@@ -159,13 +159,13 @@ public sealed class CardItem : CardItemBase
         if (!CanSpawn()) return;
         // paid and locked before the placement is awaited, so a second press finds neither the gold nor the button
         lockButton = true;
-        p.InGameCurrency -= price;
+        p.ChangeGold(-price);
         SpawnHero(bought =>
         {
             lockButton = false;
             if (!bought)
             {
-                p.InGameCurrency += price;
+                p.ChangeGold(price);
                 return;
             }
             p.PurchaseGroup(data.Group ?? "", 1);

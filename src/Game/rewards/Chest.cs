@@ -188,7 +188,7 @@ public sealed class Chest
             var waiting = new List<string>(profile.TemporaryHeroes);
             waiting.AddRange(heroes);
             profile.TemporaryHeroes = waiting;
-            if (gold > 0) profile.InGameCurrency = (int)Math.Min(int.MaxValue, profile.InGameCurrency + gold);
+            if (gold > 0) profile.ChangeGold(gold);
             if (heroes.Count > 0) profile.MarkDirty();
         }
         save?.Invoke();

@@ -77,7 +77,7 @@ public sealed partial class ResultView
         var gm = GameMaster.Instance;
         if (gm != null)
         {
-            gm.GetUserProfile().InGameCurrency += extra;
+            gm.GetUserProfile().ChangeGold(extra);
             gm.SaveUserProfile();
         }
         Log.Info("ResultView: paid " + extra + " gold at x" + multiplier);

@@ -110,7 +110,7 @@ public sealed partial class ResultView : UIContent, IResultView
         if (isLevelWin && level != null)
         {
             winReward = Math.Max(0, level.GetWinReward());
-            profile.InGameCurrency += winReward;
+            profile.ChangeGold(winReward);
         }
         gm.SaveUserProfile();
         cashEarned = winReward + (level != null ? Math.Max(0, level.CashEarned) : 0);

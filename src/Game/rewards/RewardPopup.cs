@@ -76,7 +76,7 @@ public class RewardPopup : Component
         => CoinFlight.Fly(from, hudCoinIcon, total, total > goldEarn ? 10 : 5, share =>
         {
             var p = Profile;
-            if (p != null) p.InGameCurrency += share;
+            p?.ChangeGold(share);
             ShowCoins();
         }, DestroyToken);
 

@@ -117,4 +117,42 @@ public sealed class GoldPopupTests : IDisposable
         env.Step(90);
         Assert.Equal(1000 + gold, profile.InGameCurrency);
     }
+
+    public static TheoryData<string, Action<GoldPopupTests>> GainsNearTheLimit => new()
+    {
+        { "bonus reward by ad", t =>
+            {
+                var popup = Make<RewardPopup>(UINameConstants.BonusReward);
+                popup.SetGold(300);
+                t.gm.ActiveCheat();
+                popup.OnClickClaimX2();
+            }
+        },
+        { "fairy", t =>
+            {
+                var popup = GameObject.Instantiate(ViewLayouts.Get(UINameConstants.FairyPopup)!, Popups.Root).GetComponent<FairyPopup>()!;
+                popup.Initilized(null, null);
+                t.gm.ActiveCheat();
+                popup.OnPressedBtnAds();
+            }
+        },
+        { "a hit's gold", _ => new GameObject("Level").AddComponent<Level>().AddProfileGold(300) },
+        { "chest", t => Chest.SaveHeroesAndGold(t.profile, ["G300"], null) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GainsNearTheLimit))]
+    public void AGainNearTheLimitStopsThereAndSaysSoOnce(string path, Action<GoldPopupTests> gain)
+    {
+        profile.InGameCurrency = int.MaxValue - 100;
+        var seen = new List<int>();
+        profile.CurrencyChangedEvent += seen.Add;
+
+        gain(this);
+        env.Step(90);
+
+        Assert.True(int.MaxValue == profile.InGameCurrency, path);
+        Assert.All(seen, v => Assert.InRange(v, int.MaxValue - 100, int.MaxValue));
+        Assert.Single(seen, int.MaxValue);
+    }
 }

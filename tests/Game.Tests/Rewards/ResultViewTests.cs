@@ -6,6 +6,23 @@ namespace Kolmaris.Tests.Rewards;
 
 public sealed class ResultViewTests
 {
+    [Fact]
+    public void NearTheGoldLimitTheWinRewardAndTheClaimStopAtItAndSaySoOnce()
+    {
+        using var f = new ResultFixture();
+        var profile = f.Gm.GetUserProfile();
+        profile.InGameCurrency = int.MaxValue - 20;
+        var seen = new List<int>();
+        profile.CurrencyChangedEvent += seen.Add;
+
+        f.Show(win: true, winReward: 50, fightGold: 30);
+        f.Click("BtnClaimFree");
+        f.FlyOut();
+
+        Assert.Equal(int.MaxValue, f.Gold);
+        Assert.Equal([int.MaxValue], seen);
+    }
+
     [Theory]
     [InlineData(-5, 100, 0)]
     [InlineData(0, 100, 0)]
@@ -26,7 +43,7 @@ public sealed class ResultViewTests
         Assert.Equal(f.StartGold + 50, f.Gold);
         Assert.Equal(80, view.CashEarned);
         Assert.Equal("+80 <sprite=0>", view.earnReward!.Value);
-        Assert.Equal(new[] { "X5", "X3", "X2", "X4", "X2", "X3", "X2", "X4" }, view.multipliers.Select(t => t.Value));
+        Assert.Equal(WheelSegments.NewMultipliers().Select(m => "X" + m), view.multipliers.Select(t => t.Value));
         Assert.True(ResultFixture.Shown("WinGroup"));
         Assert.False(ResultFixture.Shown("LoseGroup"));
         // below the level after the tutorial only the free claim shows, and nothing to decline

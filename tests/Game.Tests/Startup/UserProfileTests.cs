@@ -52,6 +52,22 @@ public sealed class UserProfileTests
         Assert.Equal(-10, p.InGameCurrency);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100L, int.MaxValue)]
+    [InlineData(50, -80L, -30)] // no lower bound: a spend may leave a debt
+    [InlineData(int.MinValue + 10, -100L, int.MinValue)]
+    public void AGoldChangeStopsAtTheIntegerLimitsAndIsAnnouncedOnce(int start, long amount, int end)
+    {
+        var p = Fresh(d => d.ingameCurrency = start);
+        var seen = new List<int>();
+        p.CurrencyChangedEvent += seen.Add;
+
+        p.ChangeGold(amount);
+
+        Assert.Equal([end], seen);
+        Assert.Equal(end, p.InGameCurrency);
+    }
+
     public static TheoryData<string, Action<UserProfile>, bool> DirtyCases => new()
     {
         { "level changed", p => p.CurrentLevel = 1, true },

@@ -56,7 +56,7 @@ public partial class HUD
             int placed = await PurchaseHero(group, 1);
             var p = Profile;
             if (placed == 0 || p == null) return;
-            p.InGameCurrency -= price;
+            p.ChangeGold(-price);
             p.PurchaseGroup(group, 1);
         }
         finally

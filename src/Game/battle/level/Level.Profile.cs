@@ -30,7 +30,7 @@ public partial class Level
     public void AddProfileGold(int amount)
     {
         var p = Profile;
-        if (p != null && amount != 0) p.InGameCurrency += amount;
+        if (p != null && amount != 0) p.ChangeGold(amount);
     }
 
     /// <summary>The two tutorial levels always start from their scripted board.</summary>

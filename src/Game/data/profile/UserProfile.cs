@@ -108,6 +108,17 @@ public sealed class UserProfile
         }
     }
 
+    /// <summary>
+    /// The one way gold is gained (positive) or spent (negative): the sum is held within the 32-bit range, so a gain
+    /// near the limit stops there instead of wrapping round to a debt; it goes through <see cref="InGameCurrency"/>, so
+    /// the totals, the dirty flag and one change event follow.
+    /// </summary>
+    public void ChangeGold(long amount)
+    {
+        long sum = Profile.ingameCurrency + amount;
+        InGameCurrency = sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
+    }
+
     static int Saturate(long v) => v > int.MaxValue ? int.MaxValue : (int)v;
 
     public int KeyMiniGame
@@ -190,6 +201,7 @@ public sealed class UserProfile
     public int TotalGoldSpent => Profile.totalGoldSpent;
     public List<string> UnlockedHeroes => Profile.unlockedHero;
 
+    // kept with the facade; nothing in the game calls these two
     public void IncreaseGoldEarn(int cost) => Profile.totalGoldEarn += cost;
     public void IncreaseGoldSpent(int cost) => Profile.totalGoldSpent += cost;
 

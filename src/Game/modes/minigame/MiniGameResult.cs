@@ -119,7 +119,7 @@ public sealed class MiniGameResult : Component
         var p = Profile;
         if (p != null)
         {
-            p.InGameCurrency = Saturate((long)p.InGameCurrency + cashEarned);
+            p.ChangeGold(cashEarned);
             gm?.SaveUserProfile();
             fakeUserCoin = p.InGameCurrency;
             if (hudCoins != null) hudCoins.Value = CommonUtils.ConvertMoney(fakeUserCoin);
@@ -165,7 +165,7 @@ public sealed class MiniGameResult : Component
         var p = Profile;
         if (p != null)
         {
-            p.InGameCurrency = Saturate((long)p.InGameCurrency + extra);
+            p.ChangeGold(extra);
             GameMaster.Instance?.SaveUserProfile();
         }
         Log.Info("MiniGameResult: extra " + extra.ToString(CultureInfo.InvariantCulture) + " for X" + multiplier.ToString(CultureInfo.InvariantCulture));
