@@ -35,16 +35,19 @@ public class NewVersionChecker : PersistentSingleton<NewVersionChecker>
     }
 
     /// <summary>
-    /// "major.minor_build" to its numbers; a piece that does not read is left out, so the later ones move up.
+    /// "major.minor_build" to its numbers. The list ends at the first piece that does not read, so every number
+    /// keeps its place: a build is never compared with a minor.
     /// </summary>
     public static List<int> GetVersion(string? text)
     {
         var result = new List<int>();
         var parts = (text ?? "").Split('.');
         if (parts.Length < 2) return result;
-        if (TryRead(parts[0], out int major)) result.Add(major);
         var pieces = parts[1].Split('_');
-        if (TryRead(pieces[0], out int minor)) result.Add(minor);
+        if (!TryRead(parts[0], out int major)) return result;
+        result.Add(major);
+        if (!TryRead(pieces[0], out int minor)) return result;
+        result.Add(minor);
         if (pieces.Length > 1 && TryRead(pieces[1], out int build)) result.Add(build);
         return result;
     }

@@ -184,7 +184,10 @@ public class ShippedDataTests
             "LevelUnlockMiniGame", "MiniGameMaxCap", "MiniGameAddKeyTime",
         }, keys);
 
-        Assert.Matches(@"^\d+\.\d+\.\d+$", File.ReadAllText(Shipped("version.txt")));
+        // the form the new-version check reads, build number included
+        var version = File.ReadAllText(Shipped("version.txt")).Trim();
+        Assert.Matches(@"^\d+\.\d+_\d+$", version);
+        Assert.Equal(3, Corvane.GameFramework.NewVersionChecker.GetVersion(version).Count);
 
         using var quality = JsonDocument.Parse(File.ReadAllText(Shipped("GameQuality.json")));
         var dpi = quality.RootElement.GetProperty("qualityConfigs").EnumerateArray().Select(r => r.GetProperty("targetDPI").GetSingle()).ToArray();

@@ -17,7 +17,9 @@ public sealed class WrapperTests
     [InlineData("1.2_10", "2.0", true)]
     [InlineData("1.2_10", "0.0_0", false)]
     [InlineData("12", "13.0_0", false)]
-    [InlineData("1.x_5", "1.0_6", false)] // "x" drops out, so 5 is compared with 0
+    [InlineData("1.x_5", "1.6_0", false)] // the list ends at "x": the build 5 is never compared with the minor 6
+    [InlineData("1.2_10", "1.x_11", false)]
+    [InlineData("1.0_1", "1.0_2", true)]
     public void ANewerRemoteVersionIsReported(string local, string remote, bool newer)
     {
         var s = new SdkScenario();
