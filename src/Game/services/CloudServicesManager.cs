@@ -27,6 +27,7 @@ public class CloudServicesManager : PersistentSingleton<CloudServicesManager>
     bool isFinishSignIn;
     bool isStarted;
     bool loggedDone;
+    bool messagingBound;
 
     public static event Action<bool>? onCheckDependencyFinish;
     public static event Action<bool>? onRemoteConfigFetchComplete;
@@ -234,6 +235,40 @@ public class CloudServicesManager : PersistentSingleton<CloudServicesManager>
         while (!_isDoneInit) await GameTask.EndOfFrame(token);
         Service.SetUserProperty(name, value);
         Log.Info("CloudServicesManager-SetUserProperty: " + name + " = " + value);
+    }
+
+    /// <summary>Switches cloud messaging on once: a token on registration, the handlers bound, the topic subscribed.</summary>
+    public void RequestCloudMessage()
+    {
+        if (messagingBound) return;
+        enableCloudMessage = true;
+        messagingBound = true;
+        Service.TokenReceived += OnTokenReceived;
+        Service.MessageReceived += OnMessageReceived;
+        Service.RegisterForMessages();
+        Service.SubscribeTopic(topic);
+    }
+
+    public virtual void OnMessageReceived(object? sender, CloudMessage message)
+    {
+        Log.Info("CloudServicesManager-OnMessageReceived: title: " + message.Title + ", body: " + message.Body
+            + ", from: " + message.From + ", link: " + message.Link);
+        foreach (var (key, value) in message.Data) Log.Info("CloudServicesManager-OnMessageReceived: data: " + key + " = " + value);
+    }
+
+    public virtual void OnTokenReceived(object? sender, string token)
+        => Log.Info("CloudServicesManager-OnTokenReceived: Received Registration Token: " + token);
+
+    protected override void OnDisable() => UnbindMessaging();
+
+    protected override void OnDestroy() => UnbindMessaging();
+
+    void UnbindMessaging()
+    {
+        if (!enableCloudMessage || !messagingBound) return;
+        messagingBound = false;
+        Service.TokenReceived -= OnTokenReceived;
+        Service.MessageReceived -= OnMessageReceived;
     }
 
     public static string ValidateEventName(string name) => (name ?? "").Replace(' ', '_').Replace('-', '_');

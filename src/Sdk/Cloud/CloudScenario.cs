@@ -20,6 +20,12 @@ public sealed class CloudScenario
     /// <summary>A user already signed in from an earlier run.</summary>
     public bool AlreadySignedIn { get; set; }
 
+    /// <summary>The messaging token handed out on registration.</summary>
+    public string MessagingToken { get; set; } = "sim-messaging-token";
+
+    /// <summary>The cloud messages delivered once the device has registered, each after its own delay.</summary>
+    public List<CloudMessage> Messages { get; set; } = new();
+
     /// <summary>The values the server hands out on a fetch (key to text).</summary>
     public Dictionary<string, string> Remote { get; set; } = new();
 }

@@ -13,6 +13,7 @@ public sealed class CloudServices : ICloudServices
     readonly RemoteConfigState state;
     bool analyticsOn;
     bool signedIn;
+    bool messagingRegistered;
 
     public CloudServices(CloudScenario scenario)
     {
@@ -133,6 +134,31 @@ public sealed class CloudServices : ICloudServices
 
     public RemoteValue GetValue(string key)
         => key != null && state.Activated.TryGetValue(key, out var text) && text != null ? new RemoteValue(text) : RemoteValue.Empty;
+
+    public event EventHandler<CloudMessage>? MessageReceived;
+    public event EventHandler<string>? TokenReceived;
+
+    public void RegisterForMessages()
+    {
+        if (messagingRegistered) return;
+        messagingRegistered = true;
+        SdkRecorder.Write(SdkRecorder.SdkFile, Service, "messaging_register");
+        string token = scenario.MessagingToken;
+        SdkClock.Later(0, () =>
+        {
+            SdkRecorder.Write(SdkRecorder.SdkFile, Service, "messaging_token", ("token", token));
+            TokenReceived?.Invoke(this, token);
+        });
+        foreach (var message in scenario.Messages)
+            SdkClock.Later(Math.Max(0, message.AfterSeconds), () =>
+            {
+                SdkRecorder.Write(SdkRecorder.SdkFile, Service, "messaging_message", ("title", message.Title), ("body", message.Body),
+                    ("from", message.From), ("link", message.Link), ("data", message.Data));
+                MessageReceived?.Invoke(this, message);
+            });
+    }
+
+    public void SubscribeTopic(string topic) => SdkRecorder.Write(SdkRecorder.SdkFile, Service, "messaging_subscribe", ("topic", topic));
 
     public void SignInAnonymously(Action<bool, string?> done)
     {

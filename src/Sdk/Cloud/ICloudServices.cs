@@ -25,4 +25,10 @@ public interface ICloudServices
 
     bool HasSignedInUser { get; }
     void SignInAnonymously(Action<bool, string?> done);
+
+    /// <summary>Registers the device for cloud messages: a token follows, then the messages sent to it.</summary>
+    void RegisterForMessages();
+    void SubscribeTopic(string topic);
+    event EventHandler<CloudMessage>? MessageReceived;
+    event EventHandler<string>? TokenReceived;
 }

@@ -114,4 +114,32 @@ public sealed class CloudServicesManagerTests
         Assert.False(p.TryGetProperty("gone", out _));
         Assert.Equal(("empty", 0), (events[1].Name, events[1].Params.EnumerateObject().Count()));
     }
+
+    [Fact]
+    public void CloudMessagingRegistersOnceLogsItsTokenAndMessagesAndStopsListeningWhenTheManagerGoes()
+    {
+        var s = new SdkScenario();
+        s.Cloud.Messages.Add(new CloudMessage { Title = "Hi", Body = "Come back", From = "/topics/TestTopic", Link = "app://home", Data = { ["gift"] = "gold" }, AfterSeconds = 1 });
+        s.Cloud.Messages.Add(new CloudMessage { Title = "Late", AfterSeconds = 3 });
+        using var f = new ServiceFixture(s);
+        var m = Started(f);
+        f.StepUntil(m.CheckServicesInit);
+        m.RequestCloudMessage();
+        m.RequestCloudMessage();
+        f.StepSeconds(1.5);
+
+        Assert.True(m.enableCloudMessage);
+        Assert.Single(Log.Snapshot(), l => l.Text == "CloudServicesManager-OnTokenReceived: Received Registration Token: sim-messaging-token");
+        Assert.True(Log.Contains("title: Hi, body: Come back, from: /topics/TestTopic, link: app://home"));
+        Assert.True(Log.Contains("data: gift = gold"));
+        var sdk = f.Lines(SdkRecorder.SdkFile);
+        Assert.Single(sdk, l => l.Contains("\"what\":\"messaging_register\""));
+        Assert.Contains(sdk, l => l.Contains("messaging_subscribe") && l.Contains("TestTopic"));
+        Assert.Contains(sdk, l => l.Contains("messaging_token") && l.Contains("sim-messaging-token"));
+
+        GameObject.Destroy(m.GameObject);
+        f.StepSeconds(2);
+        Assert.Contains(f.Lines(SdkRecorder.SdkFile), l => l.Contains("messaging_message") && l.Contains("Late"));
+        Assert.False(Log.Contains("title: Late"));
+    }
 }
