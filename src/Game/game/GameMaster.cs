@@ -1,5 +1,6 @@
 using Corvane.GameFramework;
 using Engine;
+using GeneralGame;
 using Kolmaris;
 
 /// <summary>
@@ -145,12 +146,24 @@ public partial class GameMaster : PersistentSingleton<GameMaster>
     /// <summary>The application identifier, also the save file's profile key.</summary>
     public string GetAppId() => Application.Identifier;
 
-    protected override void OnApplicationQuit() => SaveUserProfile();
+    protected override void OnApplicationQuit()
+    {
+        TrackPlayTime();
+        SaveUserProfile();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
+        TrackPlayTime();
         Preferences.Save();
         OnPausedForAppOpenAd();
+    }
+
+    // the tracker counts only once something has switched it on
+    static void TrackPlayTime()
+    {
+        var tracker = TrackingHistoryHelper.Instance;
+        if (tracker.IsInitialize) tracker.TrackPlayTime();
     }
 }

@@ -1,6 +1,7 @@
 using Corvane.GameFramework;
 using Engine;
 using GeneralGame;
+using Kolmaris.Tests.Harness;
 using Kolmaris.Tests.Services;
 using Sdk;
 
@@ -136,5 +137,30 @@ public sealed class TrackingHistoryTests
         Assert.Equal(expected, NewEvents(f, ref seen));
         if (remote.StartsWith("{not", StringComparison.Ordinal))
             Assert.Equal(new[] { 5, 10, 15, 20, 25, 30, 35 }, t.Config.levelComplete);
+    }
+
+    [Fact]
+    public void InTheGameThePlayTimeStepsOnPauseAndQuitOnceTheTrackerRunsAndItsRecordIsEncryptedLikeTheProfile()
+    {
+        using var game = GameHarness.Boot();
+        game.StepUntil(() => GameObject.FindFirstOfType<Boot>()?.IsDone == true, 600, "the end of the start-up");
+        var settings = GameMaster.Instance!.SaveSettings;
+        var t = TrackingHistoryHelper.Instance;
+        Application.SetPaused(true);
+        Application.SetPaused(false);
+        Assert.False(SaveStore.KeyExists(TrackingHistoryHelper.keys, settings)); // dormant: nothing counted
+
+        t.Init();
+        game.Step(120);
+        Application.SetPaused(true);
+        Application.SetPaused(false);
+        Assert.Equal(2, t.History!.playTime.today);
+        Assert.True(SaveStore.IsEncrypted(TrackingHistoryHelper.keys, settings));
+        Assert.DoesNotContain("todayCheckPoint", File.ReadAllText(settings.FilePath));
+        Assert.Equal(2, SaveStore.Load<TrackingHistory>(TrackingHistoryHelper.keys, settings).playTime.today);
+
+        game.Step(60);
+        Application.Quit();
+        Assert.Equal(3, t.History.playTime.today);
     }
 }

@@ -42,12 +42,20 @@ public sealed class TrackingHistoryHelper
         isInitialize = true;
     }
 
+    // kept encrypted like the profile it lies beside; a record written in the clear still reads
+    static SaveSettings Settings => GameObject.FindFirstOfType<GameMaster>()?.SaveSettings ?? new SaveSettings();
+
     void Load()
     {
-        var settings = new SaveSettings();
+        var settings = Settings;
         try
         {
-            trackingHistory = SaveStore.KeyExists(keys, settings) ? SaveStore.Load<TrackingHistory>(keys, settings) : new TrackingHistory();
+            if (!SaveStore.KeyExists(keys, settings)) trackingHistory = new TrackingHistory();
+            else
+            {
+                var mode = SaveStore.IsEncrypted(keys, settings) ? settings : settings.WithEncryption(SaveEncryption.None);
+                trackingHistory = SaveStore.Load<TrackingHistory>(keys, mode);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveStoreException or JsonException)
         {
@@ -84,7 +92,7 @@ public sealed class TrackingHistoryHelper
         if (!isDirty || trackingHistory == null) return;
         try
         {
-            SaveStore.Save(keys, trackingHistory, new SaveSettings());
+            SaveStore.Save(keys, trackingHistory, Settings);
             isDirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveStoreException or JsonException)
