@@ -33,7 +33,9 @@ public static class RaylibHost
         if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var (startWidth, startHeight) = options.WindowSize ?? (WIDTH, HEIGHT);
+        WindowStartGuard.Begin();
         Raylib.InitWindow(startWidth, startHeight, "Kolmaris");
+        WindowStartGuard.End();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Kolmaris: the window could not be created.");
