@@ -33,6 +33,10 @@ public partial class MainGameView
 
         var group = Rect("LevelGroup", root.Transform).Place(new Vector2(0.5f, 1f), new Vector2(640, 220), new Vector2(0, -60));
         view.levelGroup = group.GameObject;
+        // the lesson's dark overlay dims the field, not the level's title and progress
+        var titleCanvas = group.GameObject.AddComponent<Canvas>();
+        titleCanvas.OverrideSorting = true;
+        titleCanvas.SortingOrder = Kolmaris.HudLayout.ABOVE_LESSON_OVERLAY;
         var label = Label("LevelText", group.Transform, "LEVEL 1", 88);
         label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640, 110), Vector2.Zero);
         view.level = label;

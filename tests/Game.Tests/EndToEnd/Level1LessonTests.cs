@@ -1,4 +1,6 @@
+using Corvane.GameFramework;
 using Engine;
+using Engine.UI;
 using Kolmaris.Tests.Harness;
 
 namespace Kolmaris.Tests.EndToEnd;
@@ -46,6 +48,42 @@ public class Level1LessonTests
         game.StepUntilLog("=====End Level: isWin? True - level: 1", 60 * 90);
         Assert.Equal(1, Profile.CurrentLevel);
         Assert.Equal("M0|3_M0|13", Profile.AlliesFormations);
+    }
+
+    [Fact]
+    public void TheLessonsHandLeavesThePriceInSightAndItsOverlayDimsNeitherTitleNorGold()
+    {
+        using var game = GameHarness.Boot();
+        var level = Board(game);
+        var hud = (HUD)level.Hud!;
+        Assert.True(hud.blackGameView!.ActiveSelf);
+        var price = hud.PurchaseButtons[0].priceGroup!.GetComponent<Engine.UI.RectTransform>()!;
+        var hand = hud.handOnBtnBuy!.GetComponentInChildren<HandTapBounce>()!.icon!;
+        // a whole tap of the hand, the frames where it reaches furthest among them
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Step();
+            var a = hand.GetScreenRect();
+            var b = price.GetScreenRect();
+            bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+            Assert.False(overlap, "the hand " + a + " covers the price " + b);
+        }
+
+        var list = new UiDrawList();
+        UiSystem.BuildDrawList(list, UiSystem.ScreenWidth, UiSystem.ScreenHeight);
+        int Drawn(Func<UiDrawCommand, bool> match)
+        {
+            for (int i = 0; i < list.Count; i++) if (match(list.Commands[i])) return i;
+            return -1;
+        }
+        int overlay = Drawn(c => c.Sprite == UiSprites.DimOverlay);
+        int title = Drawn(c => c.Text == "LEVEL 1");
+        var counter = GameObject.FindFirstOfType<CashHUD>()!.GetComponent<RectTransform>()!.GetScreenRect();
+        int gold = Drawn(c => c.Text == Profile.InGameCurrency.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            && counter.Contains(new System.Numerics.Vector2(c.Rect.X + c.Rect.Width / 2, c.Rect.Y + c.Rect.Height / 2)));
+        Assert.True(overlay >= 0 && title >= 0 && gold >= 0, "overlay " + overlay + ", title " + title + ", gold " + gold);
+        Assert.True(title > overlay, "the title is drawn under the lesson's overlay");
+        Assert.True(gold > overlay, "the gold counter is drawn under the lesson's overlay");
     }
 
     [Fact]

@@ -65,7 +65,8 @@ public static class HudButtons
         b.progressionGroup = progression.GameObject;
         progression.GameObject.SetActive(false);
 
-        b.handPosition = Rect("HandPoint", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(0, -10)).Transform;
+        // on the portrait, above the price: the hand reaching down to it leaves the price in sight
+        b.handPosition = Rect("HandPoint", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(0, 40)).Transform;
         rt.GameObject.AddComponent<LayoutElement>().PreferredWidth = 300;
         return rt.GameObject;
     }

@@ -13,6 +13,9 @@ public static class HudLayout
 {
     public const string KEY = "HUD";
 
+    /// <summary>Sorting order of what stays bright over the lesson's dark overlay (the title, the gold counter).</summary>
+    public const int ABOVE_LESSON_OVERLAY = 35;
+
     public static readonly Color BuyFace = Color.FromHex("#46B3FF");
     public static readonly Color FightFace = Color.FromHex("#FF7A2E");
     public static readonly Color Pill = Color.FromHex("#3A2414CC");
@@ -45,6 +48,9 @@ public static class HudLayout
     static void BuildCash(RectTransform root)
     {
         var pill = Rect("CashHUD", root.Transform, new Vector2(1f, 1f), new Vector2(270, 96), new Vector2(-28, -48), new Vector2(1f, 1f));
+        var canvas = pill.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = ABOVE_LESSON_OVERLAY;
         Fill(Rect("Back", pill.Transform).Stretch(), Pill, UiSprites.Button).RaycastTarget = false;
         var coin = Rect("Coin", pill.Transform, new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(-18, 0), new Vector2(0f, 0.5f));
         Fill(coin, Color.White, UiSprites.Coin).RaycastTarget = false;
@@ -118,7 +124,7 @@ public static class HudLayout
         var layer = Rect("TutorialHands", root.Transform).Stretch();
         var canvas = layer.GameObject.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
-        canvas.SortingOrder = 30;
+        canvas.SortingOrder = ABOVE_LESSON_OVERLAY - 5;
         hud.tutorialHands = canvas;
 
         var dim = Rect("BlackGameView", layer.Transform).Stretch();
@@ -132,9 +138,10 @@ public static class HudLayout
         var handsCanvas = hands.GameObject.AddComponent<Canvas>();
         handsCanvas.OverrideSorting = true;
         handsCanvas.SortingOrder = 50;
-        hud.handOnBtnBuy = Hand("HandOnBtnBuy", hands.Transform, true).GameObject;
+        // the buy button's hand reaches down from above its portrait, so the price under it stays readable
+        hud.handOnBtnBuy = Hand("HandOnBtnBuy", hands.Transform, true, pointingDown: true).GameObject;
         hud.handOnBtnFight = Hand("HandOnBtnFight", hands.Transform, true).GameObject;
-        hud.handTap = Hand("HandTap", hands.Transform, true);
+        hud.handTap = Hand("HandTap", hands.Transform, true, pointingDown: true);
 
         var drag = Rect("HandDrag", hands.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 150));
         var icon = Fill(Rect("Icon", drag.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 150), Vector2.Zero, new Vector2(0.45f, 1f)), Color.White, HudSprites.Hand);
@@ -147,13 +154,23 @@ public static class HudLayout
         hud.handDrag = handDrag;
     }
 
-    /// <summary>A pointing hand whose fingertip sits on its rectangle's centre and taps up and down.</summary>
-    static RectTransform Hand(string name, Transform parent, bool tapping)
+    /// <summary>
+    /// A pointing hand whose fingertip sits on its rectangle's centre and taps toward it: from below, or turned over
+    /// to reach down from above (the glove turns about its middle, so its fingertip is then at the bottom).
+    /// </summary>
+    static RectTransform Hand(string name, Transform parent, bool tapping, bool pointingDown = false)
     {
         var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(150, 150));
-        var img = Fill(Rect("Icon", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 150), Vector2.Zero, new Vector2(0.45f, 1f)), Color.White, HudSprites.Hand);
+        var pivot = pointingDown ? new Vector2(0.55f, 0f) : new Vector2(0.45f, 1f);
+        var img = Fill(Rect("Icon", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 150), Vector2.Zero, pivot), Color.White, HudSprites.Hand);
         img.RaycastTarget = false;
-        if (tapping) rt.GameObject.AddComponent<HandTapBounce>().icon = img.RectTransform;
+        if (pointingDown) img.Transform.LocalRotation = MathUtil.Euler(0, 0, 180);
+        if (tapping)
+        {
+            var bounce = rt.GameObject.AddComponent<HandTapBounce>();
+            bounce.icon = img.RectTransform;
+            if (pointingDown) bounce.depth = -bounce.depth;
+        }
         rt.GameObject.SetActive(false);
         return rt;
     }
