@@ -23,8 +23,19 @@ public partial class GameMaster : PersistentSingleton<GameMaster>
     /// <summary>Automatic quality selection at start-up is allowed (cleared after use).</summary>
     public bool allowAutoQuality = true;
 
-    /// <summary>Profile level index at which the boss warning was last shown (the battle level writes and reads it).</summary>
-    public int bossLevelShowedPopupWarning;
+    /// <summary>Profile level index at which the boss warning was last shown; moved on by <see cref="MarkBossWarningShown"/>.</summary>
+    public int bossLevelShowedPopupWarning { get; private set; }
+
+    /// <summary>
+    /// True when the boss warning has not been shown yet for this level row (so it shows once per level, also across
+    /// retries); the row then counts as warned.
+    /// </summary>
+    public bool MarkBossWarningShown(int row)
+    {
+        if (bossLevelShowedPopupWarning >= row) return false;
+        bossLevelShowedPopupWarning = row;
+        return true;
+    }
 
     /// <summary>First-hours window in seconds handed to analytics at start-up.</summary>
     public int Day_0_Time_limit = 18000;
@@ -88,7 +99,7 @@ public partial class GameMaster : PersistentSingleton<GameMaster>
     {
         if (CurrentLevel < _gameParams.LevelUnlockMiniGame) return;
         var keys = MiniGameDrovanes.MiniGameKeyReward.Instance;
-        if (keys != null) keys.numLevelNeedPlayToShowMiniGameRecomment = 1;
+        keys?.RecommendAfterWins(1);
     }
 
     /// <summary>Remote "StorageLevel" and "GameParams" (the ad settings are read with them).</summary>

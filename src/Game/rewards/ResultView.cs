@@ -157,7 +157,7 @@ public sealed partial class ResultView : UIContent, IResultView
     {
         if (!isLevelWin) return;
         var keys = MiniGameDrovanes.MiniGameKeyReward.Instance;
-        if (keys != null && keys.numLevelNeedPlayToShowMiniGameRecomment > 0) keys.numLevelNeedPlayToShowMiniGameRecomment--;
+        keys?.CountDownAWin();
     }
 
     public override void OnHideView()

@@ -112,7 +112,6 @@ public class BattleLevelTests
     public void OnABossLevelTheWarningNamesTheBossOnceAndTheBossBarGoesToTheFirstBossGroupHero(int profileLevel, bool boss)
     {
         using var f = new BattleFixture(profileLevel);
-        f.Master.bossLevelShowedPopupWarning = 0;
         f.Begin("M0|3_BM1|4_BM2|5");
         Assert.Equal(boss, f.Level.IsLevelBoss);
         var bosses = f.Enemy.Heroes.Where(h => h.IsBoss).Select(h => h.ID).ToArray();

@@ -248,7 +248,7 @@ public class BonusFightTests
         var level = EnterFromTheMainView(game);
         Assert.Equal(new[] { false, false, false }, SideButtonsShown());
         // the rescue invitation is due, as it would be on a main level
-        keys.numLevelNeedPlayToShowMiniGameRecomment = 0;
+        keys.RecommendAfterWins(0);
         GameMaster.Instance!.GetUserProfile().KeyMiniGame = 1;
         level.CheckShowMiniGameRecommentPopup(false);
         PassTheWarning(game, level);

@@ -59,14 +59,14 @@ public sealed class LevelOffersEndToEndTests
         int unlock = GameMaster.Instance!.GetGameParams().LevelUnlockMiniGame;
         Assert.True(GameMaster.Instance.GetUserProfile().KeyMiniGame > 0);
 
-        keys.numLevelNeedPlayToShowMiniGameRecomment = 1;
+        keys.RecommendAfterWins(1);
         var old = GameObject.FindFirstOfType<Level>();
         GameMaster.Instance.GetUserProfile().CurrentLevel = unlock + 1;
         Game.Instance!.RestartLevel();
         game.StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != old && l.CurrentState >= Level.State.WaitStart, 1200, "the level");
         Assert.False(Popups.IsQueued(UINameConstants.MiniGameRecommentPopup));
 
-        keys.numLevelNeedPlayToShowMiniGameRecomment = 0;
+        keys.RecommendAfterWins(0);
         old = GameObject.FindFirstOfType<Level>();
         Game.Instance!.RestartLevel();
         game.StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != old && l.CurrentState >= Level.State.WaitStart, 1200, "the level again");

@@ -120,7 +120,7 @@ public sealed class ResultViewTests
     {
         using var f = new ResultFixture();
         var keys = Kolmaris.Tests.Services.ServiceFixture.Make<MiniGameDrovanes.MiniGameKeyReward>();
-        keys.numLevelNeedPlayToShowMiniGameRecomment = before;
+        keys.RecommendAfterWins(before);
         f.Show(win, winReward: 10, fightGold: 10).CalNumLevelNeedPlayToShowMiniGameRecommentPopup();
         Assert.Equal(after, keys.numLevelNeedPlayToShowMiniGameRecomment);
     }

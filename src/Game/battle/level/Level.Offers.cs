@@ -133,7 +133,7 @@ public partial class Level
         var keys = MiniGameKeyReward.Instance;
         if (keys == null) return;
         if (!force && (keys.numLevelNeedPlayToShowMiniGameRecomment != 0 || profile.KeyMiniGame <= 0)) return;
-        keys.numLevelNeedPlayToShowMiniGameRecomment = -1;
+        keys.TurnOffRecommendation();
         MiniGameRecommentPopup.Open(this, true, MINI_GAME_LOCATION);
     }
 }

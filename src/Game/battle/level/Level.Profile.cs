@@ -59,11 +59,6 @@ public partial class Level
     {
         var gm = GameMaster.Instance;
         if (gm == null) return;
-        int row = ProfileLevel;
-        if (gm.bossLevelShowedPopupWarning < row)
-        {
-            game?.ShowPopupBossWarning(bossName);
-            gm.bossLevelShowedPopupWarning = row;
-        }
+        if (gm.MarkBossWarningShown(ProfileLevel)) game?.ShowPopupBossWarning(bossName);
     }
 }

@@ -16,8 +16,20 @@ public sealed class MiniGameKeyReward : PersistentSingleton<MiniGameKeyReward>
 
     public double timeStampNextTime;
 
-    /// <summary>-1 while off; the battle level recommends the mini-game when it is 0.</summary>
-    public int numLevelNeedPlayToShowMiniGameRecomment = -1;
+    /// <summary>-1 while off; the battle level recommends the mini-game when it is 0. Changed through the three methods below.</summary>
+    public int numLevelNeedPlayToShowMiniGameRecomment { get; private set; } = -1;
+
+    /// <summary>The main game recommends the mini-game after this many more level wins (0: at the next level; below 0: off).</summary>
+    public void RecommendAfterWins(int wins) => numLevelNeedPlayToShowMiniGameRecomment = Math.Max(-1, wins);
+
+    /// <summary>A level was won: one win fewer to go, while a recommendation is on its way.</summary>
+    public void CountDownAWin()
+    {
+        if (numLevelNeedPlayToShowMiniGameRecomment > 0) numLevelNeedPlayToShowMiniGameRecomment--;
+    }
+
+    /// <summary>The recommendation was made: off until it is armed again.</summary>
+    public void TurnOffRecommendation() => numLevelNeedPlayToShowMiniGameRecomment = -1;
 
     /// <summary>Minutes per key from the game parameters, never below 1.</summary>
     public static int AddKeyMinutes => Math.Max(1, GameMaster.Instance?.GetGameParams().MiniGameAddKeyTime ?? 60);
