@@ -109,6 +109,9 @@ public sealed partial class Game
         await ShowTransition();
         HideGameView(true);
         await LoadScene(sceneName);
+        var miniGame = GameObject.FindFirstOfType<MiniGameDrovanes.MiniGameLevel>();
+        if (miniGame != null) miniGame.SetGame(this);
+        else Log.Error("Game-LoadMiniGame: the scene \"" + sceneName + "\" has no mini-game level");
         await HideTransition();
         GameMaster.Instance?.ShowBanner();
         isLoading = false;

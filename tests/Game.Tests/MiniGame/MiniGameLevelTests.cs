@@ -121,6 +121,7 @@ public class MiniGameLevelTests
         game.Click("BtnMiniBack");
         game.Run("wait-view MiniGameQuitPopup");
         var quit = Popups.GetQueued<MiniGameQuitPopup>(UINameConstants.MiniGameQuitPopup)!;
+        Assert.Same(Game.Instance, level.game); // handed over by the driver that loaded the scene
         quit.OnYesBtnPressed();
         quit.OnYesBtnPressed();
         level.BackToMainGame();

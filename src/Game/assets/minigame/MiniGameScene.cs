@@ -93,7 +93,6 @@ public static class MiniGameScene
         level.handTapTuto = Hand(root.Transform);
         level.cheatGroup = cheat;
         level.cheatInput = cheatInput;
-        level.SetGame(GameObject.FindFirstOfType<global::Game>());
         backBtn.OnClick.AddListener(level.OnBackBtnPressed);
         resetBtn.OnClick.AddListener(level.OnResetBtnPressed);
         cheatBtn.OnClick.AddListener(level.OnCheatLevelBtnPressed);

@@ -70,14 +70,14 @@ public sealed partial class MiniGameLevel
         if (lockBackBtn) return;
         lockBackBtn = true;
         ResumeTime();
-        var driver = game.IsAlive() ? game : GameObject.FindFirstOfType<global::Game>();
-        if (driver == null)
+        // the driver that loaded this scene handed itself over; it is the one to return to
+        if (!game.IsAlive())
         {
             Log.Error("MiniGameLevel-BackToMainGame: no game driver to return to");
             return;
         }
         Log.Info("MiniGameLevel: back to the main game");
-        driver.Startup();
+        game!.Startup();
     }
 
     public void HideHandTap() => handTapTuto?.SetActive(false);
