@@ -31,11 +31,7 @@ public partial class MainGameView
         mergeLevel?.ResetMergeItemSelected();
     }
 
-    public void OnCheatButtonPressed()
-    {
-        if (GameMaster.Instance?.IsCheatActive != true) return;
-        Enqueue(UINameConstants.Cheat);
-    }
+    public void OnCheatButtonPressed() => Kolmaris.CheatPopup.Open(Game, mergeLevel);
 
     public void RemoveAdButtonPressed()
     {

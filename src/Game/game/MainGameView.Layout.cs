@@ -86,7 +86,7 @@ public partial class MainGameView
         bottomRight.GameObject.SetActive(false);
 
         view.audioAdAnchor = Rect("AudioAdAnchor", root.Transform).Place(new Vector2(0f, 0.62f), new Vector2(160, 160), new Vector2(40, 0), new Vector2(0f, 0.5f));
-        Kolmaris.MenuLayouts.AddCheatButton(root.Transform);
+        Kolmaris.MenuLayouts.AddCheatButton(root.Transform, view.OnCheatButtonPressed);
         return root.GameObject;
     }
 

@@ -24,6 +24,30 @@ public sealed class CheatPopupTests
         game.Click("BtnSubmit");
     }
 
+    [Fact]
+    public void SettingsAndTheCheatPopUpFromTheMainViewWaitTheirTurnInThePopUpQueue()
+    {
+        using var game = MenuGame.Boot();
+        var driver = GameObject.FindFirstOfType<global::Game>()!;
+        game.StepUntil(() => driver.IsRunning && driver.GameView != null, 600, "a running level");
+        var view = driver.GameView!;
+        GameMaster.Instance!.ActiveCheat();
+        Popups.Enqueue(UINameConstants.PopupCollections);
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.PopupCollections), 120, "the collection");
+
+        view.OnSettingButtonPressed();
+        view.OnCheatButtonPressed();
+        game.Step(30);
+        Assert.True(Popups.IsQueued(UINameConstants.PopupSettings) && Popups.IsQueued(UINameConstants.Cheat));
+        Assert.False(Popups.IsVisible(UINameConstants.PopupSettings) || Popups.IsVisible(UINameConstants.Cheat));
+
+        Popups.Current!.Hide();
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.PopupSettings), 120, "the settings in their turn");
+        Assert.False(Popups.IsVisible(UINameConstants.Cheat));
+        Popups.Current!.Hide();
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.Cheat), 120, "the cheat pop-up in its turn");
+    }
+
     [Theory]
     [InlineData("GOTO 3", 2)]
     [InlineData("goto 1", 0)]

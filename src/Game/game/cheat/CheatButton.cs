@@ -16,10 +16,4 @@ public sealed class CheatButton : Component
         bool on = GameMaster.Instance?.IsCheatActive == true;
         if (face.IsAlive() && face!.ActiveSelf != on) face.SetActive(on);
     }
-
-    public void Open()
-    {
-        var view = GameObject.GetComponentInParent<MainGameView>();
-        CheatPopup.Open(view?.Game, view?.MergeLevel);
-    }
 }

@@ -24,7 +24,7 @@ public sealed class CheatPopup : Component
     Base.Level? level;
     Popup? self;
 
-    /// <summary>Opens the pop-up for the driver and the level it works on; only in cheat mode.</summary>
+    /// <summary>Queues the pop-up for the driver and the level it works on; only in cheat mode.</summary>
     public static CheatPopup? Open(global::Game? game, Base.Level? level)
     {
         if (GameMaster.Instance?.IsCheatActive != true) return null;
@@ -34,7 +34,7 @@ public sealed class CheatPopup : Component
         var cheat = popup.GameObject.GetComponentInChildren<CheatPopup>(includeInactive: true);
         cheat?.SetGame(game);
         cheat?.SetLevel(level);
-        Popups.ShowNow(popup);
+        Popups.Enqueue(popup);
         return cheat;
     }
 

@@ -27,13 +27,13 @@ public sealed partial class SettingsView : Component
 
     public int ChosenQuality => qualityOption;
 
-    /// <summary>Opens the settings pop-up over everything; null when it cannot be made.</summary>
+    /// <summary>Queues the settings pop-up; it shows once the pop-ups before it have closed. Null when it cannot be made.</summary>
     public static SettingsView? Open()
     {
         MenuLayouts.Install();
         var popup = Popups.Create(UINameConstants.PopupSettings);
         if (popup == null) return null;
-        Popups.ShowNow(popup);
+        Popups.Enqueue(popup);
         return popup.GameObject.GetComponentInChildren<SettingsView>(includeInactive: true);
     }
 
