@@ -37,7 +37,7 @@ public sealed class SdkScenario
             }
             return Parse(File.ReadAllText(path));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e)
         {
             Log.Error("SdkScenario-Load: " + path + " cannot be read, every service is ready at once: " + e.Message);
             return new SdkScenario();

@@ -56,9 +56,9 @@ public sealed class DataRequest
         {
             Fail(DataRequestResult.ConnectionError, "Cannot find file: " + Path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Fail(DataRequestResult.DataProcessingError, e.Message);
+            Fail(DataRequestResult.DataProcessingError, Path + ": " + e.Message);
         }
     }
 

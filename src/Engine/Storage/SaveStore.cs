@@ -141,13 +141,13 @@ public static class SaveStore
         if (!fs.FileExists(path)) return null;
         try
         {
-            var root = JsonNode.Parse(DecodeText(fs.ReadAllBytes(path))) as JsonObject ?? throw new SaveStoreException("the save file is not a JSON object");
-            if (root["entries"] is not JsonObject entries) throw new SaveStoreException("the save file has no entries");
+            var root = JsonNode.Parse(DecodeText(fs.ReadAllBytes(path))) as JsonObject ?? throw new SaveStoreException("the save file " + Path.GetFileName(path) + " is not a JSON object");
+            if (root["entries"] is not JsonObject entries) throw new SaveStoreException("the save file " + Path.GetFileName(path) + " has no entries");
             return entries.DeepClone().AsObject();
         }
         catch (Exception e) when (e is not SaveStoreException)
         {
-            throw new SaveStoreException("the save file cannot be read: " + e.Message, e);
+            throw new SaveStoreException("the save file " + Path.GetFileName(path) + " cannot be read: " + e.Message, e);
         }
     }
 

@@ -14,7 +14,7 @@ public static class ShippedFiles
     {
         var path = PathOf(relativePath);
         try { return File.Exists(path) ? File.ReadAllText(path).TrimStart('\uFEFF') : ""; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Error("ShippedFiles-ReadTextNow: " + relativePath + ": " + e.Message);
             return "";
@@ -26,7 +26,7 @@ public static class ShippedFiles
     {
         var path = PathOf(relativePath);
         try { return File.Exists(path) ? File.ReadAllBytes(path) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Error("ShippedFiles-ReadBytesNow: " + relativePath + ": " + e.Message);
             return null;

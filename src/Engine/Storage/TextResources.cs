@@ -14,7 +14,7 @@ public static class TextResources
         var path = Find(name);
         if (path == null) return null;
         try { return File.ReadAllText(path).TrimStart('\uFEFF'); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Error("TextResources-Load: " + name + ": " + e.Message);
             return null;

@@ -140,7 +140,7 @@ public sealed partial class Game
     {
         var table = ConfigManager.Instance?.GetConfig<LevelDataCollection>();
         if (table != null && table.Count > 0) return table;
-        Log.Error("Game-LevelTable: the level table is empty, the shipped table is used");
+        Log.Error("Game-LevelTable: the level table is empty, the shipped LevelData.csv is read again");
         return Shipped<LevelDataCollection>("LevelData.csv");
     }
 
@@ -148,7 +148,7 @@ public sealed partial class Game
     {
         var table = ConfigManager.Instance?.GetConfig<BossDataCollection>();
         if (table != null && table.Count > 0) return table;
-        Log.Error("Game-BossTable: the boss table is empty, the shipped table is used");
+        Log.Error("Game-BossTable: the boss table is empty, the shipped BossData.csv is read again");
         return Shipped<BossDataCollection>("BossData.csv");
     }
 

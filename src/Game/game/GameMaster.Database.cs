@@ -91,7 +91,7 @@ public partial class GameMaster
         catch (Exception e)
         {
             // a damaged shipped file leaves the game without heroes rather than stopping the start-up
-            Log.Error("[Database] " + e.Message);
+            Log.Error("[Database] db.dat: " + e.Message);
             databaseReadFailed = true;
         }
     }

@@ -118,9 +118,9 @@ public partial class GameMaster : PersistentSingleton<GameMaster>
         {
             _gameParams = GameParams.FromJson(text);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or ArgumentException)
+        catch (Exception e)
         {
-            Log.Error("[GameParams]" + e.Message);
+            Log.Error("[GameParams]" + (!string.IsNullOrEmpty(remote) ? "the remote value GameParams" : "config.dat") + ": " + e.Message);
             _gameParams = new GameParams();
         }
     }

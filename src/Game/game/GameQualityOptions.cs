@@ -119,9 +119,9 @@ public sealed class GameQualityOptions : PersistentSingleton<GameQualityOptions>
         {
             gameOptions = JsonSerializer.Deserialize<GameOptions>(localGameOptions, JsonOptions) ?? new GameOptions();
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
-            Log.Error("GameQualityOptions-LoadGameQualityJson: the quality table cannot be read: " + e.Message);
+            Log.Error("GameQualityOptions-LoadGameQualityJson: the quality table " + TABLE_FILE + " cannot be read: " + e.Message);
             gameOptions = new GameOptions();
         }
         gameOptions.qualityConfigs ??= Array.Empty<QualityConfig>();

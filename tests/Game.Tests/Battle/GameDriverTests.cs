@@ -189,7 +189,7 @@ public class GameDriverTests
         ConfigManager.Instance!.GetConfig<LevelDataCollection>()!.records.Clear();
         d.Game.Startup();
         d.StepUntil(() => d.Game.IsRunning && !d.Game.IsLoadingLevel);
-        Assert.True(Log.Contains("the shipped table is used"));
+        Assert.True(Log.Contains("the shipped LevelData.csv is read again"));
         Assert.Equal(1, d.Level!.LevelNumber);
         Assert.NotNull(d.Level.Data![0]);
     }

@@ -77,7 +77,7 @@ public sealed class GameQualityTests : IDisposable
         broken.DetectGameOptions(null);
         Assert.Equal(QLevel.None, broken.CurrentQualityLevel);
         Assert.Equal(0, broken.RowCount);
-        Assert.Contains(Log.Snapshot(), l => l.Level == LogLevel.Error && l.Text.Contains("the quality table cannot be read"));
+        Assert.Contains(Log.Snapshot(), l => l.Level == LogLevel.Error && l.Text.Contains("the quality table GameQuality.json cannot be read"));
 
         var odd = Make("""{ "qualityConfigs": [ { "targetDPI": -5, "maxFBS": 0 } ] }""");
         odd.LoadGameQualityJson();

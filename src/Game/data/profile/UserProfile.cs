@@ -44,7 +44,7 @@ public sealed class UserProfile
                 defaults = JsonSerializer.Deserialize<AssetModel>(text, jsonOptions)?.defaultProfile;
                 if (defaults == null) Log.Error("[UserProfile] the resource \"" + ResourceName + "\" has no defaultProfile; built-in fresh values serve");
             }
-            catch (JsonException e)
+            catch (Exception e)
             {
                 Log.Error("[UserProfile] the resource \"" + ResourceName + "\" cannot be read: " + e.Message);
             }

@@ -90,9 +90,9 @@ public sealed class OnlineConfig : Component
         {
             text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error(TAG + "-LoadLocalData:" + e.Message);
+            Log.Error(TAG + "-LoadLocalData:" + path + ": " + e.Message);
             return false;
         }
         if (IsNullOrEmpty(text)) return false;

@@ -72,7 +72,7 @@ public sealed class AdInteligentHelper
         {
             return SaveStore.KeyExists(SAVE_KEY, settings) ? SaveStore.Load<Data>(SAVE_KEY, settings) : new Data();
         }
-        catch (Exception e) when (e is SaveStoreException or IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Error("[AdInteligent] the saved pacing record cannot be read, starting over: " + e.Message);
             return new Data();
@@ -87,7 +87,7 @@ public sealed class AdInteligentHelper
         {
             SaveStore.Save(SAVE_KEY, data, settings);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveStoreException)
+        catch (Exception e)
         {
             Log.Error("[AdInteligent] the pacing record cannot be saved: " + e.Message);
         }

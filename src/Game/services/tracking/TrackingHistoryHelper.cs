@@ -57,7 +57,7 @@ public sealed class TrackingHistoryHelper
                 trackingHistory = SaveStore.Load<TrackingHistory>(keys, mode);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveStoreException or JsonException)
+        catch (Exception e)
         {
             Log.Warning("[TrackingHistory] the saved record cannot be read, counting starts again: " + e.Message);
             trackingHistory = new TrackingHistory();
@@ -95,7 +95,7 @@ public sealed class TrackingHistoryHelper
             SaveStore.Save(keys, trackingHistory, Settings);
             isDirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveStoreException or JsonException)
+        catch (Exception e)
         {
             // still dirty: the next count tries again
             Log.Warning("[TrackingHistory] the record could not be saved: " + e.Message);
