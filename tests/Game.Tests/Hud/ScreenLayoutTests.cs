@@ -72,13 +72,18 @@ public class ScreenLayoutTests
         Assert.False(Overlap(badge, ScreenRect("RemoveAdButton")));
         Assert.False(bar.skillGroup!.ActiveInHierarchy, "no charge gauge before the fight");
 
-        // in the fight the charge is drawn inside the bar's own frame, never as a line of its own under it
+        // a boss with a skill shows its charge in the fight: inside one frame that runs on from the bar's own
         level.StartFight();
+        bar.SetActiveSkill(true);
         game.Step(20);
-        var frame = bar.barObject!.Transform.Find("Back")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-        var gauge = bar.skillGroup.GetComponent<RectTransform>()!.GetScreenRect();
-        Assert.True(frame.X <= gauge.X && gauge.XMax <= frame.XMax && frame.Y <= gauge.Y && gauge.YMax <= frame.YMax,
-            "gauge " + gauge + " inside the bar's frame " + frame);
+        static RectF Rect(Transform t, string path) => t.Find(path)!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var frame = Rect(bar.barObject!.Transform, "Back");
+        var longFrame = Rect(bar.barObject.Transform, "Skill/Back");
+        var gauge = bar.skillBar!.RectTransform.GetScreenRect();
+        Assert.True(longFrame.X <= gauge.X && gauge.XMax <= longFrame.XMax && longFrame.Y <= gauge.Y && gauge.YMax <= longFrame.YMax,
+            "gauge " + gauge + " inside the frame " + longFrame);
+        Assert.True(MathF.Abs(longFrame.Y - frame.Y) < 1 && MathF.Abs(longFrame.X - frame.X) < 1 && gauge.Y >= frame.YMax,
+            "the frame " + longFrame + " runs on from the bar's " + frame + " and the gauge " + gauge + " sits under the fill");
     }
 
     [Fact]
@@ -173,5 +178,20 @@ public class ScreenLayoutTests
         // the newest stands lowest, at the hero; the column grows upward (screen y falls)
         var anchor = OnScreen(level, hero.healthPoint != null ? hero.healthPoint.Position : hero.GetHitPoint());
         Assert.True(rects[0].Y <= anchor.Y && anchor.Y - rects[^1].Y > GoldBar.STACK_GAP, "the column rises from the hero");
+    }
+
+    [Theory]
+    [InlineData("G0")]
+    [InlineData("G1")]
+    public void ABuyButtonShowsThePortraitOfTheHeroItPlaces(string group)
+    {
+        using var game = Boot();
+        var level = At(game, 3, p => { p.InGameCurrency = 10000; p.AlliesFormations = ""; });
+        var button = ((HUD)level.Hud!).PurchaseButtons.Single(b => b.HeroGroup == group);
+        var before = level.PlayerBoard!.Heroes.ToList();
+        game.Click("BtnBuy" + group);
+        game.StepUntil(() => level.PlayerBoard.Heroes.Count > before.Count, 300, "the bought hero");
+        var bought = level.PlayerBoard.Heroes.Except(before).Single();
+        Assert.Equal(HudSprites.Portrait(bought.ID).Pixels, button.icon!.Sprite!.Pixels);
     }
 }

@@ -25,12 +25,10 @@ public static class HudBars
         return rt.GameObject;
     }
 
-    /// <returns>The bar's dark frame, around its fill.</returns>
-    static RectTransform Wire(HPBar bar, RectTransform rt, Color fill, Color badge, Vector2 barSize)
+    static void Wire(HPBar bar, RectTransform rt, Color fill, Color badge, Vector2 barSize)
     {
         var fightPart = Rect("Bar", rt.Transform, new Vector2(0.5f, 0.5f), barSize);
-        var back = Rect("Back", fightPart.Transform).Stretch(-4, -4, -4, -4);
-        Fill(back, new Color(0.12f, 0.07f, 0.04f, 0.9f), UiSprites.Button).RaycastTarget = false;
+        Fill(Rect("Back", fightPart.Transform).Stretch(-4, -4, -4, -4), new Color(0.12f, 0.07f, 0.04f, 0.9f), UiSprites.Button).RaycastTarget = false;
         var hp = Fill(Rect("Fill", fightPart.Transform).Stretch(), fill, UiSprites.Button);
         hp.Type = ImageType.Filled;
         hp.FillMethod = FillMethod.Horizontal;
@@ -52,7 +50,6 @@ public static class HudBars
         bar.unitIcon.RaycastTarget = false;
         bar.unitGroup = unit.GameObject;
         unit.GameObject.SetActive(false);
-        return back;
     }
 
     static GameObject BuildBoss()
@@ -60,17 +57,18 @@ public static class HudBars
         var rt = Root("BossHP");
         rt.SizeDelta = new Vector2(760, 120);
         var bar = rt.GameObject.AddComponent<BossHPBar>();
-        var back = Wire(bar, rt, Color.FromHex("#B43CF0"), UiPalette.Red, new Vector2(700, 40));
+        Wire(bar, rt, Color.FromHex("#B43CF0"), UiPalette.Red, new Vector2(700, 40));
         var fightPart = bar.barObject!.GetComponent<RectTransform>()!;
         fightPart.AnchoredPosition = new Vector2(0, -16);
         var name = Label("Name", rt.Transform, "", 46, Color.White, 5);
         name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700, 56), Vector2.Zero, new Vector2(0.5f, 1f));
         bar.nameText = name;
-        // the skill's charge is a strip inside the bar's own frame, seen only in the fight: on its own under the
-        // bar it read as a stray line
-        back.Stretch(-4, -20, -4, -4);
-        var skill = Rect("Skill", fightPart.Transform, new Vector2(0.5f, 0f), new Vector2(700, 12), new Vector2(0, -16), new Vector2(0.5f, 0f));
-        var skillFill = Fill(skill, UiPalette.Gold, UiSprites.Button);
+        // the skill's charge is a strip inside the bar's frame, seen only in the fight: shown, it lengthens the frame
+        // downward (laid first, under the bar's own frame), so it never reads as a stray line under the bar
+        var skill = Rect("Skill", fightPart.Transform, new Vector2(0.5f, 0.5f), new Vector2(708, 68), new Vector2(0, -10));
+        skill.Transform.SetAsFirstSibling();
+        Fill(Rect("Back", skill.Transform).Stretch(), new Color(0.12f, 0.07f, 0.04f, 0.9f), UiSprites.Button).RaycastTarget = false;
+        var skillFill = Fill(Rect("Fill", skill.Transform, new Vector2(0.5f, 0f), new Vector2(700, 12), new Vector2(0, 4), new Vector2(0.5f, 0f)), UiPalette.Gold, UiSprites.Button);
         skillFill.Type = ImageType.Filled;
         skillFill.FillAmount = 0;
         skillFill.RaycastTarget = false;
