@@ -12,6 +12,9 @@ public sealed class ScenarioFileTests
         Assert.Equal(ServiceMode.After, s.Ads.Start.Mode);
         Assert.True(s.Cloud.Remote.ContainsKey("latest_version"));
         Assert.NotEmpty(s.Store.Metadata);
+        // in the window the player answers the store's sheet
+        Assert.Equal(Sdk.Store.StoreSheetAnswer.Player, s.Store.SheetAnswer);
+        Assert.Equal("Remove Ads", s.Store.Metadata[0].LocalizedTitle);
     }
 
     [Fact]

@@ -4,6 +4,8 @@ namespace Sdk.Store;
 public sealed class StoreProductMetadata
 {
     public string Id { get; set; } = "";
+    /// <summary>The product's name as the store shows it; the id when empty.</summary>
+    public string LocalizedTitle { get; set; } = "";
     public string LocalizedPriceString { get; set; } = "";
     public decimal LocalizedPrice { get; set; }
     public string IsoCurrencyCode { get; set; } = "USD";

@@ -20,5 +20,8 @@ public sealed class StoreScenario
 
     public PurchaseResult PurchaseResult { get; set; } = PurchaseResult.Success;
 
+    /// <summary>Who answers the confirmation sheet each purchase raises: the player in the window, the scenario in tests.</summary>
+    public StoreSheetAnswer SheetAnswer { get; set; } = StoreSheetAnswer.Buy;
+
     public ServiceScenario Restore { get; set; } = ServiceScenario.After(0.5);
 }

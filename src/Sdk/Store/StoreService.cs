@@ -86,6 +86,25 @@ public sealed class StoreService : IStoreService
             SdkClock.Later(0, () => PurchaseFailed?.Invoke(productId, "ProductUnavailable"));
             return;
         }
+        var meta = scenario.Metadata.FirstOrDefault(m => m.Id == productId);
+        string title = string.IsNullOrEmpty(meta?.LocalizedTitle) ? productId : meta!.LocalizedTitle;
+        string price = string.IsNullOrEmpty(meta?.LocalizedPriceString) ? "" : meta!.LocalizedPriceString;
+        var sheet = StoreSheet.Show(title, price, () => Charge(productId, product), () =>
+        {
+            Remember("cancelled " + productId);
+            SdkClock.Later(0, () => PurchaseFailed?.Invoke(productId, "UserCancelled"));
+        });
+        SdkRecorder.Write(SdkRecorder.SdkFile, Service, "sheet", ("product", productId), ("answer", scenario.SheetAnswer.ToString()));
+        if (scenario.SheetAnswer != StoreSheetAnswer.Player)
+        {
+            bool buy = scenario.SheetAnswer == StoreSheetAnswer.Buy;
+            SdkClock.Later(StoreSheet.AUTO_ANSWER_SECONDS, () => { if (sheet.IsAlive()) sheet.Answer(buy); });
+        }
+    }
+
+    /// <summary>The store's work after Buy: the scripted answer, then the receipt and ownership.</summary>
+    void Charge(string productId, StoreProduct product)
+    {
         SdkClock.Answer(scenario.Purchase, () =>
         {
             switch (scenario.PurchaseResult)

@@ -14,7 +14,7 @@ public sealed class NoAdsOfferTests
     static GameHarness Boot(Action<StoreScenario>? store = null)
         => MenuGame.Boot(s =>
         {
-            s.Store.Metadata.Add(new StoreProductMetadata { Id = PRODUCT_ID, LocalizedPriceString = "$2.99", LocalizedPrice = 2.99m });
+            s.Store.Metadata.Add(new StoreProductMetadata { Id = PRODUCT_ID, LocalizedTitle = "Remove Ads", LocalizedPriceString = "$2.99", LocalizedPrice = 2.99m });
             store?.Invoke(s.Store);
         });
 
@@ -44,6 +44,37 @@ public sealed class NoAdsOfferTests
         Assert.True(GameMaster.Instance!.IsAdTurnOff);
         Assert.False(GameMaster.Instance.CanShowNoAdsOffer);
         Assert.Equal(0, Events(game, "no_ads_offer_skip"));
+    }
+
+    [Fact]
+    public void TheStoreAsksFirstAndItsCancelIsACancelledPurchaseThatLeavesTheOfferOpen()
+    {
+        using var game = Boot(store => store.SheetAnswer = StoreSheetAnswer.Player);
+        Offer(game);
+        game.Click("BtnBuyNoAds");
+        game.StepUntil(() => StoreSheet.Current != null, 60, "the store's sheet");
+        var sheet = StoreSheet.Current!;
+        Assert.Equal("Remove Ads", sheet.Product!.Value);
+        Assert.Equal("$2.99", sheet.Price!.Value);
+        game.Step(300); // the sheet waits for the player: nothing is bought meanwhile
+        Assert.False(GameMaster.Instance!.IsAdTurnOff);
+        Assert.False(game.FileExists(StoreState.FileName) && game.ReadFile(StoreState.FileName).Contains("bought"));
+
+        game.Click(StoreSheet.CANCEL);
+        game.StepUntil(() => game.LogContains("IAP ---------- Purchased Failed Product: Remove Ads with error: UserCancelled"), 60, "the cancelled purchase");
+        Assert.Null(StoreSheet.Current);
+        Assert.Equal(1, Events(game, "iap_purchase_failed"));
+        Assert.Equal(0, Events(game, "iap_purchase_success"));
+        Assert.True(Popups.IsVisible(UINameConstants.NoAdsOffer));
+        Assert.False(GameMaster.Instance.IsAdTurnOff);
+
+        // asked again, the player buys
+        game.Click("BtnBuyNoAds");
+        game.Click(StoreSheet.BUY);
+        game.StepUntil(OfferGone, 300, "the offer closing on the purchase");
+        Assert.True(GameMaster.Instance.IsAdTurnOff);
+        Assert.Equal(1, Events(game, "iap_purchase_success"));
+        Assert.Contains("cancelled " + PRODUCT_ID, game.ReadFile(StoreState.FileName));
     }
 
     [Fact]
