@@ -157,4 +157,23 @@ public class BattleLevelTests
         Assert.Equal(best, f.Master.MaxAtk);
         Assert.True(Log.Contains("Update Max Attack: " + best));
     }
+
+    [Fact]
+    public void AReleaseWithNothingHeldStillTidiesUpAndNothingIsPickedUpOrReleasedOnceTheFightRuns()
+    {
+        using var f = new BattleFixture(allies: "M0|3");
+        f.Begin("M0|3");
+        var hand = new GameObject("TutorialHands");
+        f.Level.tutorialHands = hand;
+        hand.SetActive(false);
+        f.Level.UnSelectMergeItem();
+        Assert.True(hand.ActiveSelf); // the closing steps show the lesson's hand again
+
+        f.Level.StartFight();
+        hand.SetActive(false);
+        f.Level.SelectMergeItem(f.Player.GetHeroAt(0)!);
+        Assert.False(f.Level.IsDraggingHero);
+        f.Level.UnSelectMergeItem();
+        Assert.False(hand.ActiveSelf);
+    }
 }

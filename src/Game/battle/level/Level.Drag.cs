@@ -14,18 +14,23 @@ public partial class Level
 
     public bool IsPointerOverUI() => InputWrapper.IsPointerOverUIElement(0);
 
-    /// <summary>A hero of the player's board is picked up.</summary>
+    /// <summary>A hero of the player's board is picked up, only while the board is being arranged.</summary>
     public void SelectMergeItem(MergeHero hero)
     {
+        // a pick-up waits for the end of its frame, by which time the fight may have started
+        if (state != State.DragItem) return;
         mergeItemSelected = hero;
         OnSelectMergeItem(hero);
     }
 
-    /// <summary>The held hero is let go: the merge rules decide where it lands.</summary>
+    /// <summary>
+    /// The held hero is let go: the merge rules decide where it lands. Only while the board is being arranged; a
+    /// release with nothing held still tidies up (icons, highlights, the idle count).
+    /// </summary>
     public void UnSelectMergeItem()
     {
+        if (state != State.DragItem) return;
         var hero = mergeItemSelected;
-        if (hero == null) return;
         OnUnSelectMergeItem(hero);
         mergeItemSelected = null;
     }
@@ -45,6 +50,6 @@ public partial class Level
 
     partial void CheckLockDrag(int row, int col, ref bool locked);
     partial void OnSelectMergeItem(MergeHero hero);
-    partial void OnUnSelectMergeItem(MergeHero hero);
+    partial void OnUnSelectMergeItem(MergeHero? hero);
     partial void OnDragMergeItem(MergeHero hero);
 }

@@ -34,7 +34,7 @@ public partial class Level
         hero.UpdateHPPos();
     }
 
-    partial void OnUnSelectMergeItem(MergeHero hero) => ReleaseHero(hero).Forget("Level-ReleaseHero");
+    partial void OnUnSelectMergeItem(MergeHero? hero) => ReleaseHero(hero).Forget("Level-ReleaseHero");
 
     /// <summary>Where the pointer's ray meets the ground; the origin when it misses (parallel, or behind the camera).</summary>
     public Vector3 GetPointOnPlane()
@@ -51,20 +51,20 @@ public partial class Level
     /// <summary>The task of the last release, so a test or script can wait for a merge to finish.</summary>
     public Task LastRelease { get; private set; } = Task.CompletedTask;
 
-    Task ReleaseHero(MergeHero hero) => LastRelease = Release(hero);
+    Task ReleaseHero(MergeHero? hero) => LastRelease = Release(hero);
 
-    async Task Release(MergeHero hero)
+    async Task Release(MergeHero? hero)
     {
         var h = GameHud;
-        if (state == State.DragItem && factionBoardOur != null && hero.IsAlive())
+        if (factionBoardOur != null && hero.IsAlive())
         {
             if (h != null && h.IsHoverInventoryButton())
             {
-                await StoreDraggedHero(hero);
+                await StoreDraggedHero(hero!);
             }
             else
             {
-                var result = await factionBoardOur.UnSelectMergeItem(hero);
+                var result = await factionBoardOur.UnSelectMergeItem(hero!);
                 switch (result)
                 {
                     case MERGE_RESULT.MERGE_FAIL_MOVE_TO_NEW_POS:
