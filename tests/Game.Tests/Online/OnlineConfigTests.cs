@@ -112,7 +112,7 @@ public sealed class OnlineConfigTests
 
         f.Run(oc.GetConfig());
         Assert.Equal(shippedRows, LevelTable(f).Count);
-        Assert.False(f.GameMaster.HasActiveRemoteData());
+        Assert.Equal(KEY, f.GameMaster.GetActiveRemoteName()); // recorded even with nothing cached to apply
 
         File.WriteAllText(f.PathOf(CACHE), Levels(321));
         f.Run(oc.GetConfig());

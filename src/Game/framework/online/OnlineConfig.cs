@@ -50,8 +50,12 @@ public sealed class OnlineConfig : Component
                 AddActiveRemote(configData.remoteKey);
             }
         }
-        else if (cached) AddActiveRemote(configData.remoteKey);
-        else Log.Warning(TAG + "-SetDataFromRemote: " + configData.remoteKey + " is no http(s) address and nothing is cached; the shipped table stays");
+        else
+        {
+            if (!cached) Log.Warning(TAG + "-SetDataFromRemote: " + configData.remoteKey + " is no http(s) address and nothing is cached; the shipped table stays");
+            // the remote set is recorded as configured, whether or not a copy of it could be read
+            AddActiveRemote(configData.remoteKey);
+        }
         await GameTask.EndOfFrame();
     }
 
