@@ -62,12 +62,13 @@ public sealed class OfflineRewardSystem : PersistentSingleton<OfflineRewardSyste
         Preferences.Save();
     }
 
-    /// <summary>Gold for the time away: units of the minimum time, times the coefficient and both shop prices.</summary>
+    /// <summary>Gold for the time away: whole units of the minimum time, times the coefficient and both shop prices.</summary>
     public int GetOfflineGold(int meleePrice, int rangerPrice)
     {
         if (minOfflineTime < 1) return Math.Max(meleePrice, rangerPrice);
-        float units = (float)interruptTime / minOfflineTime;
-        return Chest.GoldFromPrices(meleePrice, rangerPrice, balanceCoffi * Math.Max(0f, units));
+        // only whole units pay: 100 minutes over 30 are 3 units
+        int units = interruptTime / minOfflineTime;
+        return Chest.GoldFromPrices(meleePrice, rangerPrice, balanceCoffi * Math.Max(0, units));
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -22,7 +22,8 @@ public sealed class OfflineRewardSystemTests : IDisposable
     [InlineData(90 * 60, 90, true, 300)]       // 4 x 3 units x (10 + 15)
     [InlineData(90 * 60 + 59, 90, true, 300)]  // the minutes are whole
     [InlineData(10 * 3600, 360, true, 1200)]   // capped at 360 minutes: 12 units
-    [InlineData(20 * 60, 20, false, 66)]
+    [InlineData(100 * 60, 100, true, 300)]     // whole units only: 100 minutes are 3 units of 30
+    [InlineData(20 * 60, 20, false, 15)]       // no whole unit: the larger price
     [InlineData(-60 * 60, -60, false, 15)]     // a clock set back never opens the pop-up
     public void MinutesAwayDecideThePopupAndItsGold(int seconds, int minutes, bool popup, int gold)
     {
