@@ -10,7 +10,7 @@ namespace Sdk;
 /// countdown in real time and draw it ("Ad — 3"). While no host ticks it (a bare loop in a test) the loop ticks it
 /// itself and game frames go on. The scenario's auto-close ends each ad without a press; otherwise the close button
 /// does (offered once the countdown ends, and at any time for a rewarded ad, which then pays nothing).
-/// The banner is drawn, when a host wants to, from <see cref="BannerVisible"/>, <see cref="BannerRect"/> (on the
+/// The banner strip is drawn by <see cref="SdkAdViews"/> from <see cref="BannerVisible"/>, <see cref="BannerRect"/> (on the
 /// 1080 x 1920 reference canvas, top-left origin) and <see cref="BannerText"/>.
 /// </summary>
 public sealed class AdOverlay : IScreenOverlay
@@ -118,5 +118,6 @@ public sealed class AdOverlay : IScreenOverlay
     {
         BannerVisible = visible;
         BannerText = text;
+        SdkAdViews.Ensure().Refresh();
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Sdk.AudioAds;
 
@@ -27,15 +29,20 @@ public sealed class AudioAdUnit
     public bool IsPlaying { get; private set; }
     public bool IsClosedForGood { get; private set; }
 
-    /// <summary>Where the logo sits on screen, once linked.</summary>
-    public RectF? LogoRect { get; private set; }
+    /// <summary>The rectangle the logo is linked to, once linked; the logo follows its place and size.</summary>
+    public RectTransform? LogoAnchor { get; private set; }
+
+    /// <summary>Which point of the rectangle the logo hangs from (0 to 1, Y up): (0.5, 1) is the top centre.</summary>
+    public Vector2 LogoPivot { get; private set; }
 
     public bool IsAdAvailable => scenario.Available && !IsClosedForGood && !IsPlaying && owner.IsInitialized;
 
-    public void LinkLogo(RectF anchor)
+    public void LinkLogo(RectTransform anchor, Vector2 pivot)
     {
-        LogoRect = anchor;
-        SdkRecorder.Write(SdkRecorder.SdkFile, Service, "link_logo", ("x", anchor.X), ("y", anchor.Y));
+        LogoAnchor = anchor;
+        LogoPivot = pivot;
+        var r = anchor.GetScreenRect();
+        SdkRecorder.Write(SdkRecorder.SdkFile, Service, "link_logo", ("x", r.X), ("y", r.Y), ("pivotX", pivot.X), ("pivotY", pivot.Y));
     }
 
     public void Show()
@@ -43,6 +50,7 @@ public sealed class AudioAdUnit
         if (!IsAdAvailable) return;
         IsPlaying = true;
         int serial = ++playSerial;
+        SdkAdViews.Ensure().Track(this);
         SdkRecorder.Write(SdkRecorder.SdkFile, Service, "show");
         SdkClock.Later(0, () =>
         {

@@ -20,13 +20,13 @@ public class AudioAds : Component
 
     AudioAdUnit? adUnit;
     float startTime;
-    bool isSetPosition;
 
     static IAudioAdService Service => SdkServices.AudioAds;
     static float RealTime => (float)Time.RealtimeSinceStart;
 
     public bool HasAdUnit => adUnit != null;
-    public bool IsSetPosition => isSetPosition;
+    /// <summary>The logo is linked to a rectangle that is still on the view.</summary>
+    public bool IsSetPosition => linkedAnchor.IsAlive();
 
     protected override void Start()
     {
@@ -46,18 +46,26 @@ public class AudioAds : Component
         startTime = RealTime;
     }
 
-    /// <summary>Places the logo at the top centre of the anchor, once; nothing before the ad unit exists.</summary>
+    /// <summary>The logo hangs from the middle of the anchor's top edge.</summary>
+    static readonly System.Numerics.Vector2 TopCentre = new(0.5f, 1f);
+
+    RectTransform? linkedAnchor;
+
+    /// <summary>
+    /// Links the logo to the top centre of the anchor, once; nothing before the ad unit exists. The main view builds its
+    /// content anew each time it shows, so an anchor that has been destroyed since is replaced by the next one given:
+    /// a logo linked to nothing would never be seen.
+    /// </summary>
     public void SetAnchorPosition(RectTransform anchor)
     {
-        if (adUnit == null || isSetPosition) return;
-        var r = anchor.GetCanvasRect();
-        adUnit.LinkLogo(new RectF(r.X, r.Y, r.Width, r.Height));
-        isSetPosition = true;
+        if (adUnit == null || IsSetPosition) return;
+        adUnit.LinkLogo(anchor, TopCentre);
+        linkedAnchor = anchor;
     }
 
     public void ShowAd()
     {
-        if (adUnit == null || !isSetPosition) return;
+        if (adUnit == null || !IsSetPosition) return;
         if (adUnit.IsAdAvailable && RealTime - startTime > delayTimer)
         {
             adUnit.Show();

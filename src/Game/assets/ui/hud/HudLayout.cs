@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.GameFramework;
 using Engine;
 using Engine.UI;
 using static Kolmaris.UiFactory;
@@ -68,6 +69,7 @@ public static class HudLayout
     {
         var group = Rect("BottomGroup", root.Transform, new Vector2(0.5f, 0f), new Vector2(1040, 270), new Vector2(0, 40), new Vector2(0.5f, 0f));
         hud.buttonsGroup = group.GameObject;
+        group.GameObject.AddComponent<BannerInset>();
         var buys = Rect("PurchaseParent", group.Transform, new Vector2(0f, 0.5f), new Vector2(640, 270), Vector2.Zero, new Vector2(0f, 0.5f));
         var row = buys.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24;
@@ -102,6 +104,7 @@ public static class HudLayout
     {
         var group = Rect("SpeedUpGroup", root.Transform, new Vector2(0.5f, 0f), new Vector2(700, 170), new Vector2(0, 60), new Vector2(0.5f, 0f));
         hud.speedUpGroup = group.GameObject;
+        group.GameObject.AddComponent<BannerInset>();
         var speed = BigButton("BtnSpeed", group.Transform, new Vector2(300, 150), UiPalette.Blue, "", new Vector2(-170, 0));
         speed.OnClick.AddListener(hud.OnToggleSpeedButton);
         var x1 = Label("X1", speed.Transform, "SPEED x1", 54, Color.White, 5);

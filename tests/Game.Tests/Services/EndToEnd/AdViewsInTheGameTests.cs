@@ -1,0 +1,91 @@
+using Corvane.GameFramework;
+using Engine;
+using Engine.UI;
+using Engine.Views;
+using Kolmaris.Data;
+using Kolmaris.Tests.Harness;
+using Sdk;
+
+namespace Kolmaris.Tests.Services.EndToEnd;
+
+/// <summary>The banner strip and the audio ad's logo over the real game's main level.</summary>
+public sealed class AdViewsInTheGameTests
+{
+    static GameHarness Boot(int level, SdkScenario scenario)
+        => GameHarness.Boot(scenario, seed: 2, prepare: dir =>
+        {
+            SaveStore.Save(Application.Identifier,
+                new ProfileData { currentLevel = level, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 },
+                new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+            AppPaths.DataDir = dir;
+            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
+            Preferences.Save();
+            Preferences.Forget();
+        });
+
+    static Level Board(GameHarness game)
+    {
+        game.StepUntil(() =>
+        {
+            var driver = GameObject.FindFirstOfType<Game>();
+            if (driver?.CurrentLevelObject is Level { CurrentState: Level.State.DragItem } && !driver.IsLoadingLevel && Popups.IsQueueEmpty) return true;
+            if (Popups.Current is { IsShown: true } shown) shown.Hide();
+            return false;
+        }, 1200, "the main level's board");
+        return (Level)Game.Instance!.CurrentLevelObject!;
+    }
+
+    static RectF ScreenRect(GameObject go) => go.GetComponent<RectTransform>()!.GetScreenRect();
+
+    /// <param name="row">The profile's level index: the banner comes from index 2, level number 3.</param>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(12, true)]
+    public void TheBannerStripShowsFromLevelThreeAndTheBottomButtonsStayClearOfIt(int row, bool banner)
+    {
+        using var game = Boot(row, new SdkScenario());
+        game.ExpectError("=====Try cached");
+        var level = Board(game);
+        game.Step(2);
+        var views = SdkAdViews.Current;
+        Assert.Equal(banner, views?.IsBannerShown ?? false);
+        var hud = (HUD)level.Hud!;
+        float bannerTop = Screen.Height - (views?.BannerScreenHeight ?? 0);
+        Assert.True(ScreenRect(hud.buttonsGroup!).YMax <= bannerTop);
+        if (!banner) return;
+        Assert.True(views!.BannerScreenHeight > 0);
+        // in the fight too: the speed toggle takes the buttons' place
+        hud.OnStartFight();
+        game.Step(2);
+        Assert.True(hud.speedUpGroup!.ActiveSelf);
+        Assert.True(ScreenRect(hud.speedUpGroup).YMax <= bannerTop);
+    }
+
+    [Fact]
+    public void AnAudioAdShowsItsLogoAtTheTopCentreOfTheMainViewsAnchorForAsLongAsItPlays()
+    {
+        var scenario = new SdkScenario();
+        scenario.AudioAds.Start = ServiceScenario.Ready();
+        scenario.AudioAds.DurationSeconds = 3;
+        // the revenue-based pacing gates audio ads; the shipped values leave it off
+        scenario.Cloud.Remote["EnableAdInteligent"] = "true";
+        scenario.Cloud.Remote["AudioAdDelayTimer"] = "0";
+        using var game = Boot(12, scenario);
+        game.ExpectError("=====Try cached");
+        // the main view builds its content anew for every level: the second level's ad needs the new anchor
+        for (int played = 0; played < 2; played++)
+        {
+            var level = Board(game);
+            game.StepUntil(() => SdkAdViews.Current?.IsLogoShown == true, 300, "the audio ad's logo");
+            var anchor = Game.Instance!.GameView!.GetAdUnitAnchor()!.GetScreenRect();
+            var logo = SdkAdViews.Current!.LogoScreenRect!.Value;
+            Assert.Equal(anchor.X + anchor.Width / 2, logo.X + logo.Width / 2, 1f);
+            Assert.Equal(anchor.Y, logo.Y, 1f);
+            Assert.Equal(anchor.Width, logo.Width, 1f);
+            game.StepUntil(() => !SdkAdViews.Current.IsLogoShown, 60 * 5, "the end of the audio ad");
+            Game.Instance.RestartLevel();
+            game.StepUntil(() => Game.Instance.CurrentLevelObject != level, 600, "the level again");
+        }
+    }
+}
