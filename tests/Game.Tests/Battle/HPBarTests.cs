@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Kolmaris.Tests.Battle;
@@ -61,6 +62,34 @@ public class HPBarTests
         public void ReturnHPPool(bool isEnemy, HPBar bar) => Returned.Add((isEnemy, bar));
         public void ShowGoldBar(MergeHero hero, int value) { }
         public void MoveGoldBars(MergeHero hero) { }
+
+        // the buttons, the storage and the hands play no part in this test
+        public void Bind(Level battleLevel, Game? driver) { }
+        public void ShowButtonsGroup(bool active) { }
+        public void ShowFightBtn() { }
+        public void HideFightBtn() { }
+        public void SetActiveSpeedUpGroup(bool active) { }
+        public void ShowBoosterByBoosterData(string text) { }
+        public void CheckEnableStorage() { }
+        public bool IsShowingInventory() => false;
+        public bool IsHoverInventoryButton() => false;
+        public void SetActiveInventory(bool active) { }
+        public void RefreshInventory(float scrollTarget) { }
+        public void TriggerAddStorageFX() { }
+        public void StopAuraFX(bool force) { }
+        public void ShowHand(string name) { }
+        public void HideHands() { }
+        public void ForceHideAllHands() { }
+        public void DisableSortLayerTutorial() { }
+        public bool IsDragHandShow() => false;
+        public void SetHandTapVisible(bool visible) { }
+        public void SetHandDragVisible(bool visible) { }
+        public void SetupDragHand(Vector2 from, Vector2 to) { }
+        public void TriggerHandTapAt(Vector2 position) { }
+        public Vector2 WorldUIToCanvas(Vector3 screen) => Vector2.Zero;
+        public Task<(bool Found, Vector3 Position)> GetEnoughPurchaseStatus(float timeoutSeconds, CancellationToken token) => Task.FromResult((false, Vector3.Zero));
+        public Task<Vector3?> GetFightHandPosition(float timeoutSeconds, CancellationToken token) => Task.FromResult<Vector3?>(null);
+        public Task<Vector3?> GetInventoryButtonPosition(float timeoutSeconds, CancellationToken token) => Task.FromResult<Vector3?>(null);
     }
 
     [Fact]

@@ -10,13 +10,6 @@ public partial class Level
 {
     const string VFX_HERO_APPEAR = "VFXHeroAppear";
 
-    HUD? GameHud => hud as HUD;
-
-    partial void OnHudCreated(ILevelHud levelHud)
-    {
-        if (levelHud is HUD h) h.Bind(this, game);
-    }
-
     public void LogEventRewardAdsWatch(string where, int multiplier)
     {
         var p = Profile;
@@ -37,8 +30,6 @@ public partial class Level
         Analytics.LogMiniGameTapBtn(p?.CurrentLevel ?? 0, p?.KeyMiniGame ?? 0);
     }
 
-    partial void PlaceWaitingHeroes(List<Task> placing) => placing.Add(AddTemporaryHeroesToBoard());
-
     /// <summary>Restarts the delayed formation save, so a burst of changes gives one save after the last.</summary>
     public void TriggerSaveTicker() => RequestFormationSave();
 
@@ -48,7 +39,7 @@ public partial class Level
     public async Task<int> PurchaseHero(string groupID, int amount)
     {
         ResetMergeItemSelected();
-        GameHud?.ForceHideAllHands();
+        hud?.ForceHideAllHands();
         idleTicker = 0;
         var id = GetFirstCharacterInGroup(groupID);
         int placed = 0;
@@ -78,7 +69,7 @@ public partial class Level
         await GetFreeVFX(hero.Transform.Position, VFX_HERO_APPEAR);
         PlaySfx("buy_hero");
         if (hero.IsAlive()) hero.ActiveUnitIcon(true);
-        if (wasEmpty && !factionBoardOur.IsEmpty) GameHud?.ShowButtonsGroup(true);
+        if (wasEmpty && !factionBoardOur.IsEmpty) hud?.ShowButtonsGroup(true);
         CheckUnlockNewHero(charID);
         TriggerSaveTicker();
         return true;
@@ -92,7 +83,7 @@ public partial class Level
         var hero = await factionBoardOur.AddRandomFreeMergeItem(charID);
         if (hero == null) return false;
         await GetFreeVFX(hero.Transform.Position, VFX_HERO_APPEAR);
-        if (wasEmpty) GameHud?.ShowButtonsGroup(true);
+        if (wasEmpty) hud?.ShowButtonsGroup(true);
         if (shouldSaveFormation) SaveHeroFormation();
         return true;
     }
@@ -144,7 +135,7 @@ public partial class Level
         var p = Profile;
         if (p == null) return;
         foreach (var id in heroes) p.AddToStorage(id, true);
-        var h = GameHud;
+        var h = hud;
         if (h == null) return;
         h.TriggerAddStorageFX();
         h.RefreshInventory(-1);
@@ -160,7 +151,7 @@ public partial class Level
         if (!factionBoardOur.IsFull || gm.IsStorageActive || factionBoardOur.HasMergableHero()) return;
         LogEventStuckUnlockStorage();
         gm.ActiveStorageChest();
-        GameHud?.CheckEnableStorage();
+        hud?.CheckEnableStorage();
     }
 
     public void LogEventStuckUnlockStorage()
@@ -174,7 +165,7 @@ public partial class Level
     async Task StoreDraggedHero(MergeHero hero)
     {
         var p = Profile;
-        var h = GameHud;
+        var h = hud;
         if (p == null || factionBoardOur == null) return;
         if (p.IsStorageFull)
         {

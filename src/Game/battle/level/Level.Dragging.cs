@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.GameFramework;
 using Engine;
+using Engine.UI;
 
 namespace Kolmaris;
 
@@ -9,32 +10,57 @@ public partial class Level
 {
     float distance;
 
-    partial void CheckLockDrag(int row, int col, ref bool locked) => locked = IsTutorialSeatLocked(row, col);
+    /// <summary>Whether the tutorial holds the hero on this seat in place.</summary>
+    public bool IsLockDrag(int row, int col) => IsTutorialSeatLocked(row, col);
 
-    partial void OnSelectMergeItem(MergeHero hero)
+    public bool IsPointerOverUI() => InputWrapper.IsPointerOverUIElement(0);
+
+    /// <summary>A hero of the player's board is picked up, only while the board is being arranged.</summary>
+    public void SelectMergeItem(MergeHero hero)
     {
+        // a pick-up waits for the end of its frame, by which time the fight may have started
+        if (state != State.DragItem) return;
+        mergeItemSelected = hero;
         PlaySfx("Select_Hero");
         factionBoardOur?.ActiveUnitIcon(true);
         if (ProfileLevel >= 2) factionBoardOur?.ProcessHighlightBoard(hero);
-        var h = GameHud;
-        if (h != null)
+        if (hud != null)
         {
-            h.SetHandTapVisible(false);
-            h.SetHandDragVisible(false);
-            h.ShowButtonsGroup(false);
-            h.SetActiveInventory(false);
+            hud.SetHandTapVisible(false);
+            hud.SetHandDragVisible(false);
+            hud.ShowButtonsGroup(false);
+            hud.SetActiveInventory(false);
         }
         ShowTutorialHand(false);
     }
 
-    partial void OnDragMergeItem(MergeHero hero)
+    /// <summary>
+    /// The held hero is let go: the merge rules decide where it lands. Only while the board is being arranged; a
+    /// release with nothing held still tidies up (icons, highlights, the idle count).
+    /// </summary>
+    public void UnSelectMergeItem()
     {
         if (state != State.DragItem) return;
+        var hero = mergeItemSelected;
+        ReleaseHero(hero).Forget("Level-ReleaseHero");
+        mergeItemSelected = null;
+    }
+
+    public void DragMergeItem()
+    {
+        var hero = mergeItemSelected;
+        if (hero == null || state != State.DragItem) return;
         hero.Transform.Position = GetPointOnPlane();
         hero.UpdateHPPos();
     }
 
-    partial void OnUnSelectMergeItem(MergeHero? hero) => ReleaseHero(hero).Forget("Level-ReleaseHero");
+    /// <summary>Puts a held hero back on its seat and clears the selection.</summary>
+    public void ResetMergeItemSelected()
+    {
+        if (mergeItemSelected == null) return;
+        factionBoardOur?.ResetMergeItemPos(mergeItemSelected);
+        mergeItemSelected = null;
+    }
 
     /// <summary>Where the pointer's ray meets the ground; the origin when it misses (parallel, or behind the camera).</summary>
     public Vector3 GetPointOnPlane()
@@ -55,7 +81,7 @@ public partial class Level
 
     async Task Release(MergeHero? hero)
     {
-        var h = GameHud;
+        var h = hud;
         if (factionBoardOur != null && hero.IsAlive())
         {
             if (h != null && h.IsHoverInventoryButton())

@@ -68,7 +68,7 @@ public partial class Level
     void OnFightEnded(bool isWin)
     {
         if (!isWin) return;
-        GameHud?.SetActiveSpeedUpGroup(false);
+        hud?.SetActiveSpeedUpGroup(false);
         GameMaster.Instance?.TriggerConfetti();
     }
 

@@ -21,26 +21,14 @@ public partial class Level
 
     public void ResetIdleTutorial() => idleTicker = 0;
 
-    public bool IsHandShowing => GameHud?.IsDragHandShow() ?? false;
+    public bool IsHandShowing => hud?.IsDragHandShow() ?? false;
 
-    partial void OnDragUpdate(float dt) => UpdateIdleTutorial(dt);
-
-    partial void OnDragItem()
+    /// <summary>Entering the merge phase: the tutorial's layers go, and a hint search ends with the phase.</summary>
+    void StartHintWatch()
     {
-        if (ProfileLevel >= 2) GameHud?.DisableSortLayerTutorial();
+        if (ProfileLevel >= 2) hud?.DisableSortLayerTutorial();
         StateChanged -= CancelHintOnLeave;
         StateChanged += CancelHintOnLeave;
-    }
-
-    partial void OnShowInitialUI()
-    {
-        var h = GameHud;
-        if (h != null)
-        {
-            h.CheckEnableStorage();
-            h.ShowButtonsGroup(true);
-        }
-        CheckUnlockChest();
     }
 
     void CancelHintOnLeave(State s)
@@ -57,7 +45,7 @@ public partial class Level
 
     public void UpdateIdleTutorial(float dt)
     {
-        var h = GameHud;
+        var h = hud;
         if (mergeItemSelected != null || h == null || h.IsShowingInventory() || levelNumber < 3) return;
         if (idleTicker < IDLE_TIMER)
         {
@@ -71,7 +59,7 @@ public partial class Level
         FindHint(h, token).Forget("Level-FindHint");
     }
 
-    async Task FindHint(HUD h, CancellationToken token)
+    async Task FindHint(ILevelHud h, CancellationToken token)
     {
         try
         {
@@ -84,7 +72,7 @@ public partial class Level
         }
     }
 
-    async Task ShowHint(HUD h, CancellationToken token)
+    async Task ShowHint(ILevelHud h, CancellationToken token)
     {
         var board = factionBoardOur;
         if (board == null) return;

@@ -22,14 +22,12 @@ public partial class Level
         if (levelHud != null) InitHUD(levelHud);
     }
 
-    /// <summary>Keeps the HUD; the HUD part of the game sets itself up from the level in its own hook.</summary>
+    /// <summary>Keeps the HUD and lets it set itself up from the level.</summary>
     public virtual void InitHUD(ILevelHud levelHud)
     {
         hud = levelHud;
-        OnHudCreated(levelHud);
+        levelHud.Bind(this, game);
     }
-
-    partial void OnHudCreated(ILevelHud levelHud);
 
     void ClearLevelHud()
     {

@@ -33,9 +33,8 @@ public partial class Level
             // a broken formation must not keep the level from starting: what was placed stays
             Log.Exception(e, "Level-InitGameBoard");
         }
-        var placing = new List<Task>();
-        PlaceWaitingHeroes(placing);
-        if (placing.Count > 0) await Task.WhenAll(placing);
+        // heroes bought while the board was full take the seats that are free now
+        await AddTemporaryHeroesToBoard();
         while (envLoader != null && !envLoader.IsDataLoaded)
             await GameTask.EndOfFrame(token);
         envLoader?.Instantiate();
@@ -62,12 +61,12 @@ public partial class Level
         CheckUnlockOfflineAndDaily().Forget("Level-CheckUnlockOfflineAndDaily");
         if (levelNumber >= 3 && OpensSideOffers) game?.ActiveBtnCollection(true);
         CheckShowMiniGameRecommentPopup(false);
-        OnWaitStart();
+        StartTutorial();
     }
 
     void EnterDragItem()
     {
-        OnDragItem();
+        StartHintWatch();
         GameMaster.Instance?.ShowAudioAd();
     }
 
@@ -75,16 +74,19 @@ public partial class Level
     {
         if (game != null && game.IsLoadingLevel) return;
         if (!IsPopupQueueEmpty()) return;
-        bool passed = true;
-        CheckStartOffers(ref passed);
-        if (!passed) return;
+        if (!CheckStartOffers()) return;
         ShowInitialUI();
         SetState(State.DragItem);
     }
 
     protected virtual void ShowInitialUI()
     {
-        OnShowInitialUI();
+        if (hud != null)
+        {
+            hud.CheckEnableStorage();
+            hud.ShowButtonsGroup(true);
+        }
+        CheckUnlockChest();
         if (game != null)
         {
             game.ActiveBonusGroup(true);
@@ -102,28 +104,10 @@ public partial class Level
         else fairy.ActiveGoldenDragon();
     }
 
-    /// <summary>Places the heroes waiting for the board (bought while it was full), adding their tasks.</summary>
-    partial void PlaceWaitingHeroes(List<Task> placing);
-
-    /// <summary>Offers and unlocks when the player may first act (offline gold, daily reward, tutorial).</summary>
-    partial void OnWaitStart();
-
-    /// <summary>Entering the merge phase (audio ad, tutorial layers).</summary>
-    partial void OnDragItem();
-
-    /// <summary>The start gate's offers: clear <paramref name="passed"/> to hold the level in its waiting state.</summary>
-    partial void CheckStartOffers(ref bool passed);
-
-    /// <summary>The HUD's first interface: storage button and bottom group.</summary>
-    partial void OnShowInitialUI();
-
-    /// <summary>Hints and offline gold while the player arranges the board.</summary>
-    partial void OnDragUpdate(float dt);
-
     void UpdateIdle(float dt)
     {
         fairy?.SetVisible(IsPopupQueueEmpty());
-        if (state == State.DragItem) OnDragUpdate(dt);
+        if (state == State.DragItem) UpdateIdleTutorial(dt);
         CheckShowGoldOfflinePopup(dt);
     }
 }

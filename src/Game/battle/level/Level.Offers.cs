@@ -26,31 +26,27 @@ public partial class Level
     /// </summary>
     protected virtual bool OpensSideOffers => true;
 
-    partial void CheckStartOffers(ref bool passed)
+    /// <summary>The start gate's offers; false holds the level in its waiting state (a notice or an offer is up).</summary>
+    bool CheckStartOffers()
     {
         // the notice shows outside the queue: hold the start until it is closed
-        if (PopUpManager.Instance is { IsShowing: true })
-        {
-            passed = false;
-            return;
-        }
+        if (PopUpManager.Instance is { IsShowing: true }) return false;
         var checker = NewVersionChecker.Instance;
         if (checker != null && checker.HasNewVersion)
         {
             checker.MarkAsChecked();
             PopUpManager.Instance?.ShowPopup(NOTICE_TITLE, NOTICE_TEXT, OnUpdateButtonPressed);
-            passed = false;
-            return;
+            return false;
         }
-        if (!OpensSideOffers) return;
+        if (!OpensSideOffers) return true;
         var gm = GameMaster.Instance;
         if (gm != null && gm.CanShowNoAdsOffer)
         {
             gm.ShowNoAdsOffer();
-            passed = false;
-            return;
+            return false;
         }
         CheckShouldShowDailyReward();
+        return true;
     }
 
     public void OnUpdateButtonPressed()

@@ -25,8 +25,6 @@ public partial class Level : ITutorialLevel
 
     public CancellationToken TutorialToken => GameObject.Scene?.UnloadToken ?? CancellationToken.None;
 
-    partial void OnWaitStart() => StartTutorial();
-
     static string? TutorialResourceName(int row)
         => row < 0 || row >= (int)TutorialEnum.TUT_COUNT
             ? null
@@ -75,7 +73,7 @@ public partial class Level : ITutorialLevel
 
     public void ShowHand(string handName)
     {
-        GameHud?.ShowHand(handName);
+        hud?.ShowHand(handName);
         var dragHint = handName == "Drag1" ? tutorialDrag : handName == "Drag2" ? tutorialDragH : null;
         if (dragHint != null) dragHint.SetActive(true);
         else if (handName is "Drag1" or "Drag2") ShowTutorialDragHand();
@@ -90,7 +88,7 @@ public partial class Level : ITutorialLevel
     /// </summary>
     void ShowTutorialDragHand()
     {
-        var h = GameHud;
+        var h = hud;
         if (h == null || factionBoardOur == null || litHeroSeats.Count == 0) return;
         var from = litHeroSeats[0];
         (int Row, int Col)? target = litTileSeat ?? (litHeroSeats.Count > 1 ? litHeroSeats[^1] : null);
@@ -103,17 +101,17 @@ public partial class Level : ITutorialLevel
 
     public void ClearHands()
     {
-        GameHud?.HideHands();
-        GameHud?.SetHandDragVisible(false);
+        hud?.HideHands();
+        hud?.SetHandDragVisible(false);
         tutorialDrag?.SetActive(false);
         tutorialDragH?.SetActive(false);
     }
 
-    public void ShowFightBtn() => GameHud?.ShowFightBtn();
+    public void ShowFightBtn() => hud?.ShowFightBtn();
 
     public void ShowButtonBuyAndHideFightBtn(bool isShow, string boosterData)
     {
-        var h = GameHud;
+        var h = hud;
         if (h == null) return;
         h.ShowBoosterByBoosterData(isShow ? boosterData : "");
         h.HideFightBtn();
