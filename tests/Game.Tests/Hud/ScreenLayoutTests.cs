@@ -59,16 +59,23 @@ public class ScreenLayoutTests
         return new Vector2(p.X, p.Y);
     }
 
-    [Fact]
-    public void TheBossBadgeStandsOverTheBossAndTheBarHasNoStrayLine()
+    /// <param name="row">Level 5's boss stands at the front, level 10's tall one at the back, right under its bar.</param>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void TheBossBadgeStandsOverTheBossAndTheBarHasNoStrayLine(int row)
     {
         using var game = Boot();
-        var level = At(game, 4);
+        var level = At(game, row);
         var boss = level.factionBoard!.Heroes.Single(h => h.IsBoss);
         var bar = Assert.IsType<BossHPBar>(boss.Bar);
         var badge = bar.levelGroup!.GetComponent<RectTransform>()!.GetScreenRect();
         var head = OnScreen(level, boss.healthPoint!.Position);
-        Assert.True(Vector2.Distance(badge.Center, head) < 2f, "badge at " + badge.Center + ", the boss's head at " + head);
+        var name = bar.nameText!.RectTransform.GetScreenRect();
+        Assert.False(Overlap(badge, name), "the badge " + badge + " on the boss's name " + name);
+        // over the head, or pushed straight down just under the name
+        Assert.True(MathF.Abs(badge.Center.X - head.X) < 2f && (MathF.Abs(badge.Center.Y - head.Y) < 2f || MathF.Abs(badge.Y - name.YMax) < 2f),
+            "badge at " + badge.Center + ", the boss's head at " + head);
         Assert.False(Overlap(badge, ScreenRect("RemoveAdButton")));
         Assert.False(bar.skillGroup!.ActiveInHierarchy, "no charge gauge before the fight");
 

@@ -25,13 +25,24 @@ public class BossHPBar : HPBar
         ApplyName();
     }
 
-    /// <summary>Puts the level badge over the boss; the position is on the HUD canvas, measured from its centre.</summary>
+    /// <summary>
+    /// Puts the level badge over the boss; the position is on the HUD canvas, measured from its centre. A tall boss
+    /// at the back of the board reaches up to the bar: the badge then stands just under the name, never on it.
+    /// </summary>
     public void PlaceLevelBadge(Vector2 canvasPosition)
     {
         var badge = levelGroup?.GetComponent<RectTransform>();
         var canvas = badge?.Canvas;
         if (badge == null || canvas == null) return;
         var screen = canvas.CanvasToScreen(canvasPosition + canvas.CanvasSize / 2);
+        if (nameText != null)
+        {
+            var name = nameText.RectTransform.GetScreenRect();
+            var size = badge.GetScreenRect().Size;
+            float top = screen.Y - size.Y / 2;
+            bool across = screen.X + size.X / 2 > name.X && screen.X - size.X / 2 < name.XMax;
+            if (across && top < name.YMax && screen.Y + size.Y / 2 > name.Y) screen.Y = name.YMax + size.Y / 2;
+        }
         badge.AnchoredPosition = badge.ScreenToAnchoredPosition(screen);
     }
 
