@@ -125,7 +125,7 @@ public class BattleLevelTests
         using var f = new BattleFixture(allies: "M0|3");
         f.Begin("M0|3");
         f.Player.GetHeroAt(0)!.SetRowCol(4, 2);
-        f.Level.RequestFormationSave();
+        f.Level.TriggerSaveTicker();
         f.Level.StartFight();
         Assert.Equal("M0|15", f.Profile.AlliesFormations);
     }

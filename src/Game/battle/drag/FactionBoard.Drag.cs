@@ -32,7 +32,7 @@ public partial class FactionBoard
     public async Task<MERGE_RESULT> UnSelectMergeItem(MergeHero hero)
     {
         var seat = GetRowColByPosition(hero.Transform.Position);
-        int profileLevel = GameMaster.Instance?.CurrentLevel ?? 0;
+        int profileLevel = level?.ProfileLevel ?? 0;
         if (!PassesTutorialGate(profileLevel, hero, seat) || seat == (hero.Row, hero.Col))
             return Back(hero, MERGE_RESULT.MERGE_FAIL);
         var other = GetHeroByRowCol(seat.Row, seat.Col);

@@ -30,11 +30,6 @@ public partial class Level
         Analytics.LogMiniGameTapBtn(p?.CurrentLevel ?? 0, p?.KeyMiniGame ?? 0);
     }
 
-    /// <summary>Restarts the delayed formation save, so a burst of changes gives one save after the last.</summary>
-    public void TriggerSaveTicker() => RequestFormationSave();
-
-    public void SaveHeroFormation() => SaveFormation();
-
     /// <summary>Places <paramref name="amount"/> new heroes of the group's first kind; answers how many stand on the board.</summary>
     public async Task<int> PurchaseHero(string groupID, int amount)
     {

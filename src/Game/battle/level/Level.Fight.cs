@@ -9,7 +9,7 @@ public partial class Level
     {
         Analytics.LogStartFight(levelNumber, ProfileFormation());
         SetActiveCamera(fightVC);
-        if (saveTicker > 0) SaveFormation();
+        if (saveTicker > 0) SaveHeroFormation();
     }
 
     /// <summary>The fight button: both boards start fighting, the enemy first.</summary>

@@ -149,16 +149,16 @@ public partial class Level : Base.LevelGeneric<Level, LevelItem>
         if (saveTicker > 0)
         {
             saveTicker -= dt;
-            if (saveTicker <= 0) SaveFormation();
+            if (saveTicker <= 0) SaveHeroFormation();
         }
         if (state == State.WaitStart) CheckStartGate();
     }
 
-    /// <summary>Asks for the formation to be saved once the board has been still for a moment.</summary>
-    public void RequestFormationSave() => saveTicker = SAVE_TIMER;
+    /// <summary>Restarts the delayed formation save, so a burst of changes gives one save after the last.</summary>
+    public void TriggerSaveTicker() => saveTicker = SAVE_TIMER;
 
     /// <summary>Writes the player's board to the profile now, and drops a pending delayed save.</summary>
-    public void SaveFormation()
+    public void SaveHeroFormation()
     {
         saveTicker = 0;
         if (factionBoardOur == null) return;
@@ -167,7 +167,7 @@ public partial class Level : Base.LevelGeneric<Level, LevelItem>
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && saveTicker > 0) SaveFormation();
+        if (paused && saveTicker > 0) SaveHeroFormation();
     }
 
     public void OnSpeedChange()
