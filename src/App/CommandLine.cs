@@ -11,6 +11,7 @@ public sealed class CommandLine
           --frames N            stop after N frames (headless with no script: 600)
           --screenshot FILE     save a PNG of frame N (with --frames) or of the script's last frame; window only
           --script FILE         play an automation script; the run ends with it
+          --autoplay N          let the automatic player win N levels (and the bonus fight then due), report in the data folder
           --data-dir DIR        keep the save, preferences and logs in DIR
           --seed N              fix the random source
           --sdk-scenario FILE   drive the stand-in services from FILE instead of the shipped scenario
@@ -25,6 +26,7 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? ScriptPath { get; private set; }
+    public int? AutoPlayLevels { get; private set; }
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public string? SdkScenarioPath { get; private set; }
@@ -69,6 +71,10 @@ public sealed class CommandLine
                     break;
                 case "--screenshot": c.ScreenshotPath = Value(); if (c.ScreenshotPath == null) { error = "--screenshot needs a file"; return null; } break;
                 case "--script": c.ScriptPath = Value(); if (c.ScriptPath == null) { error = "--script needs a file"; return null; } break;
+                case "--autoplay":
+                    if (!TryInt(Value(), out int levels) || levels < 1) { error = "--autoplay needs a number of levels of 1 or more"; return null; }
+                    c.AutoPlayLevels = levels;
+                    break;
                 case "--data-dir": c.DataDir = Value(); if (c.DataDir == null) { error = "--data-dir needs a folder"; return null; } break;
                 case "--sdk-scenario": c.SdkScenarioPath = Value(); if (c.SdkScenarioPath == null) { error = "--sdk-scenario needs a file"; return null; } break;
                 case "--window-size":
@@ -83,7 +89,12 @@ public sealed class CommandLine
             error = "--frame-bench plays its own script; leave out --script";
             return null;
         }
-        if (c.ScreenshotPath != null && c.Frames == null && c.ScriptPath == null)
+        if (c.AutoPlayLevels != null && c.ScriptPath != null)
+        {
+            error = "--autoplay and --script each make the run's script: give one of them";
+            return null;
+        }
+        if (c.ScreenshotPath != null && c.Frames == null && c.ScriptPath == null && c.AutoPlayLevels == null)
         {
             error = "--screenshot needs --frames N or --script FILE to say when";
             return null;

@@ -31,6 +31,13 @@ if (line.ScriptPath != null)
     }
 }
 
+if (line.AutoPlayLevels is int levels)
+{
+    // the automatic player's choices follow the run's seed, so a seed gives one report
+    script = ScriptRunner.Parse("autoplay " + levels.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                                + " seed=" + (line.Seed ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\nquit\n");
+}
+
 var options = new HostOptions
 {
     Start = () => GameEntry.Start(new GameStartOptions

@@ -1,0 +1,87 @@
+using Corvane.GameFramework;
+using Engine;
+using Engine.Hosting;
+using Engine.UI;
+using Engine.Views;
+using Kolmaris.Tests.Harness;
+
+namespace Kolmaris.Tests.EndToEnd;
+
+/// <summary>The automatic player on the real game, headless from a fresh profile.</summary>
+public class AutoPlayTests
+{
+    static string Report(GameHarness game, string file = AutoPlayReport.TEXT_FILE) => game.ReadFile(file);
+
+    [Fact]
+    public void ThirtyLevelsAreWonWithTheBonusFightAndARescueOnTheWay()
+    {
+        using var game = GameHarness.Boot(seed: 1).ExpectError("=====Try cached");
+        game.Run("autoplay 30 seed=1");
+
+        var profile = GameMaster.Instance!.GetUserProfile();
+        Assert.True(profile.CurrentLevel >= 30);
+        var rows = Report(game, AutoPlayReport.CSV_FILE).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var levels = rows.Where(r => r.StartsWith("level,", StringComparison.Ordinal)).Select(r => r.Split(',')).ToList();
+        Assert.Equal(Enumerable.Range(1, 30).Select(n => n.ToString()), levels.Select(l => l[1]));
+        Assert.All(levels, l => Assert.Equal("1", l[3]));
+        // every fifth level is a boss level, and the board grows past the first tier
+        Assert.Equal(new[] { "5", "10", "15", "20", "25", "30" }, levels.Where(l => l[2] == "1").Select(l => l[1]));
+        Assert.Contains("T5", levels[^1][8]);
+        Assert.Contains(rows, r => r.StartsWith("bonus,", StringComparison.Ordinal) && r.Contains("boss"));
+        Assert.Contains(rows, r => r.StartsWith("rescue,", StringComparison.Ordinal) && r.Contains("rescued"));
+        Assert.EndsWith("result: ok", Report(game).TrimEnd());
+        // it acted as a player: the rescue's pins by their keys, the board by drags, the rest by clicks
+        Assert.True(game.LogContains("Script: key 1"));
+        Assert.True(game.LogContains("Script: drag merge"));
+        Assert.True(game.LogContains("Script: click BtnFight"));
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameReport()
+    {
+        string Play()
+        {
+            using var game = GameHarness.Boot(seed: 7).ExpectError("=====Try cached");
+            game.Run("autoplay 6 seed=7");
+            return Report(game);
+        }
+        string first = Play();
+        Assert.Contains("    6 ", first);
+        Assert.Equal(first, Play());
+    }
+
+    public static TheoryData<string, Action, string> Faults => new()
+    {
+        // an error nobody expected, as a failing service would write it
+        { "an error line", () => Log.Error("Something broke in the shop"), "an error was logged: Something broke in the shop" },
+        // a pop-up with nothing that takes a press and no back key: the player has no way on
+        { "a dead pop-up", () => DeadPopup(), "no way on for 60 s on the screen popup InfoPopup" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void AFaultFailsTheRunAndTheReportSaysWhy(string fault, Action cause, string expected)
+    {
+        using var game = GameHarness.Boot(seed: 1).ExpectError("=====Try cached").ExpectError("Something broke").ExpectError("autoplay:");
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first board");
+        using var runner = new ScriptRunner(ScriptRunner.Parse("autoplay 3 seed=1"));
+        for (int frame = 0; frame < 60 * 90 && !runner.IsFinished; frame++)
+        {
+            if (frame == 30) cause();
+            runner.Tick(HeadlessHost.FRAME_TIME);
+            game.Step();
+        }
+        Assert.True(runner.HasFailed, fault + " did not fail the run");
+        Assert.Contains(expected, runner.FailureMessage);
+        Assert.Contains("result: FAILED: " + expected, Report(game));
+    }
+
+    static void DeadPopup()
+    {
+        var popup = Popups.Create("InfoPopup")!;
+        popup.HideOnBackButton = false;
+        foreach (var s in popup.GameObject.GetComponentsInChildren<Selectable>(true)) s.Interactable = false;
+        if (popup.Overlay != null) popup.Overlay.GameObject.SetActive(false);
+        Popups.ShowNow(popup, instant: true);
+    }
+}
