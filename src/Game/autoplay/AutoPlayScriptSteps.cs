@@ -4,8 +4,8 @@ using Engine.Hosting;
 namespace Kolmaris;
 
 /// <summary>
-/// "autoplay LEVELS [seed=N] [losses=N]": the automatic player plays until LEVELS levels are won, and the bonus
-/// fight that is then due, through the pointer and the keys; it writes its report into the data folder.
+/// "autoplay LEVELS [seed=N] [losses=N] [ads=yes|no]": the automatic player plays until LEVELS levels are won, and
+/// the bonus fight that is then due, through the pointer and the keys; it writes its report into the data folder.
 /// </summary>
 public static class AutoPlayScriptSteps
 {
@@ -20,7 +20,9 @@ public static class AutoPlayScriptSteps
         int seed = Option(line, "seed", 1);
         int losses = Option(line, "losses", DEFAULT_LOSSES);
         if (losses < 1) throw new ScriptException(line, "losses needs a whole number of 1 or more");
-        return new AutoPlayer(levels, seed, losses);
+        bool ads = !line.Options.TryGetValue("ads", out var a) || a == "yes";
+        if (a is not (null or "yes" or "no")) throw new ScriptException(line, "ads is yes or no");
+        return new AutoPlayer(levels, seed, losses, ads);
     }
 
     static int Option(ScriptLine line, string key, int fallback)

@@ -191,7 +191,7 @@ public sealed partial class AutoPlayer
             return true;
         }
         // short of gold, two heroes for an ad: once a try, when the seed says so
-        if (videoDecided || board.EmptyCount < 2) return false;
+        if (!watchesAds || videoDecided || board.EmptyCount < 2) return false;
         var video = new[] { wanted, other }.FirstOrDefault(b => b != null && b.ShowsVideo);
         if (video == null) return false;
         videoDecided = true;

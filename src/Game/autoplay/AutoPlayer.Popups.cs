@@ -53,6 +53,7 @@ public sealed partial class AutoPlayer
     /// <summary>An offer with an ad and without: the seed decides, and a missing one leaves the other.</summary>
     GameObject? Choose(GameObject? withAd, GameObject? without)
     {
+        if (!watchesAds) return without;
         if (withAd == null || without == null) return withAd ?? without;
         return rng.Next(2) == 0 ? withAd : without;
     }
@@ -67,7 +68,7 @@ public sealed partial class AutoPlayer
         var root = view.Transform;
         var options = new List<GameObject>(3);
         foreach (var name in new[] { "BtnClaimFree", "BtnClaimRV", "BtnNoThanks" })
-            if (Clickable(root, name) is { } go) options.Add(go);
+            if ((watchesAds || name != "BtnClaimRV") && Clickable(root, name) is { } go) options.Add(go);
         if (options.Count == 0) return;
         var pick = options[rng.Next(options.Count)];
         resultAnswered = content;

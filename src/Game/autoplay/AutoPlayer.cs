@@ -35,6 +35,7 @@ public sealed partial class AutoPlayer : IScriptStep, IDisposable
 
     readonly int levels;
     readonly int maxLosses;
+    readonly bool watchesAds;
     readonly Random rng;
     readonly AutoPlayReport report;
     readonly List<string> unexpectedErrors = new();
@@ -49,10 +50,12 @@ public sealed partial class AutoPlayer : IScriptStep, IDisposable
     string lastProgress = "";
     bool finished;
 
-    public AutoPlayer(int levels, int seed, int maxLosses)
+    /// <param name="watchesAds">False for a player who declines every ad offer: the seed then only picks among the rest.</param>
+    public AutoPlayer(int levels, int seed, int maxLosses, bool watchesAds = true)
     {
         this.levels = levels;
         this.maxLosses = maxLosses;
+        this.watchesAds = watchesAds;
         rng = new Random(seed);
         report = new AutoPlayReport(seed, levels);
         Log.Written += OnLog;
