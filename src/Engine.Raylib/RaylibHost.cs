@@ -96,14 +96,22 @@ public static class RaylibHost
                 session.Frame(Raylib.GetFrameTime());
 
                 // a fault in one pass costs that pass, not the frame or the run; each fault is logged once
+                bool uiReady = false;
+                try
+                {
+                    UiSystem.BuildDrawList(drawList, width, height);
+                    // new labels are drawn into their textures before the frame starts, outside any other pass
+                    ui.Prepare(drawList);
+                    uiReady = true;
+                }
+                catch (Exception e) { faults.Report("UI", e); }
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground((Camera.Main?.BackgroundColor ?? defaultSky).ToRaylib());
                 try { world.Draw(width, height, false); }
                 catch (Exception e) { faults.Report("world", e); }
                 try
                 {
-                    UiSystem.BuildDrawList(drawList, width, height);
-                    ui.Draw(drawList);
+                    if (uiReady) ui.Draw(drawList);
                 }
                 catch (Exception e)
                 {

@@ -9,11 +9,19 @@ sealed class UiRenderer : IDisposable
     const int CORNER_SEGMENTS = 8;
 
     readonly SpriteTextures textures = new();
+    readonly TextTextures texts;
     readonly RaylibFont font;
     readonly Stack<RectF> clips = new();
     readonly List<float> angles = new();
 
-    public UiRenderer(RaylibFont font) => this.font = font;
+    public UiRenderer(RaylibFont font)
+    {
+        this.font = font;
+        texts = new TextTextures(font);
+    }
+
+    /// <summary>Makes the textures of new labels; call before the frame's drawing starts, as it draws into textures.</summary>
+    public void Prepare(UiDrawList list) => texts.Prepare(list);
 
     public void Draw(UiDrawList list)
     {
@@ -50,6 +58,7 @@ sealed class UiRenderer : IDisposable
         if (clips.Count > 0) Raylib.EndScissorMode();
         clips.Clear();
         textures.EndFrame();
+        texts.EndFrame();
     }
 
     void PushClip(RectF r)
@@ -224,6 +233,7 @@ sealed class UiRenderer : IDisposable
     void DrawText(in UiDrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return;
+        if (texts.Draw(c)) return;
         var pos = c.Rect.Position;
         if (c.OutlineWidth > 0 && c.OutlineColor.A > 0)
         {
@@ -239,5 +249,9 @@ sealed class UiRenderer : IDisposable
         font.Draw(c.Text, pos, c.FontSize, c.Color.Greyed(c.Grayscale).ToRaylib());
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        texts.Dispose();
+    }
 }

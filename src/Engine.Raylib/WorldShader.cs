@@ -5,10 +5,13 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// The lit surface shader of the world: wrapped Lambert from one directional light, ambient, a rim of light on the
-/// silhouette, emission, and a grayscale blend. GLSL 330 first, 100 where the driver offers only GLES-class GLSL.
+/// silhouette, a soft highlight, emission, and a grayscale blend, worked out at the vertices. GLSL 330 first, 100
+/// where the driver offers only GLES-class GLSL.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
+    // lit per vertex: software GL runs the fragment shader for every covered pixel, and the shapes are round
+    // enough that their vertices carry the shading; the fragment shader only hands the colour on
     const string VS330 = """
         #version 330
         in vec3 vertexPosition;
@@ -16,20 +19,6 @@ internal sealed class WorldShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string FS330 = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -38,12 +27,13 @@ internal sealed class WorldShader : IDisposable
         uniform vec3 emission;
         uniform float grayscale;
         uniform float unlit;
-        out vec4 finalColor;
+        out vec4 shade;
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 l = normalize(-lightDir);
-            vec3 v = normalize(viewPos - fragPosition);
+            vec3 v = normalize(viewPos - p);
             float ndl = dot(n, l);
             // a wrapped falloff keeps the dark side soft, the toy look rather than hard plastic
             float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.2;
@@ -53,7 +43,18 @@ internal sealed class WorldShader : IDisposable
             vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * (rim + specular);
             vec3 rgb = mix(lit, colDiffuse.rgb, unlit) + emission;
             float g = dot(rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(rgb, vec3(g), grayscale), colDiffuse.a);
+            shade = vec4(mix(rgb, vec3(g), grayscale), colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FS330 = """
+        #version 330
+        in vec4 shade;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = shade;
         }
         """;
 
@@ -64,21 +65,6 @@ internal sealed class WorldShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        varying vec3 fragPosition;
-        varying vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string FS100 = """
-        #version 100
-        precision mediump float;
-        varying vec3 fragPosition;
-        varying vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -87,18 +73,34 @@ internal sealed class WorldShader : IDisposable
         uniform vec3 emission;
         uniform float grayscale;
         uniform float unlit;
+        varying vec4 shade;
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 l = normalize(-lightDir);
-            vec3 v = normalize(viewPos - fragPosition);
+            vec3 v = normalize(viewPos - p);
             float ndl = dot(n, l);
+            // a wrapped falloff keeps the dark side soft, the toy look rather than hard plastic
             float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.2;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3;
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * rim;
+            vec3 h = normalize(l + v);
+            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * (rim + specular);
             vec3 rgb = mix(lit, colDiffuse.rgb, unlit) + emission;
             float g = dot(rgb, vec3(0.299, 0.587, 0.114));
-            gl_FragColor = vec4(mix(rgb, vec3(g), grayscale), colDiffuse.a);
+            shade = vec4(mix(rgb, vec3(g), grayscale), colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FS100 = """
+        #version 100
+        precision mediump float;
+        varying vec4 shade;
+        void main()
+        {
+            gl_FragColor = shade;
         }
         """;
 

@@ -62,15 +62,56 @@ public sealed class Text : Graphic
         return font / unit;
     }
 
+    // the last layout, in canvas units, kept while nothing it depends on changes: a label that stays the same, or
+    // only grows and shrinks with its canvas (a bouncing button, a label that follows a hero), costs no garbage
+    // and no measuring a frame
+    string? laidValue;
+    float laidFontSize, laidMinFontSize, laidWidth, laidHeight, laidSpacing;
+    bool laidWrap, laidShrink;
+    ITextMeasurer? laidMeasurer;
+    float laidSize;
+    List<TextLine>? laidLines;
+
+    static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-3f * MathF.Max(1f, MathF.Abs(b));
+
+    List<TextLine> LaidOut(float width, float height, out float size)
+    {
+        var measurer = TextMetrics.Current;
+        if (laidLines == null || !string.Equals(laidValue, Value, StringComparison.Ordinal) || laidFontSize != FontSize
+            || laidMinFontSize != MinFontSize || !Near(laidWidth, width) || !Near(laidHeight, height) || laidWrap != Wrap
+            || laidShrink != AutoShrink || laidSpacing != LineSpacing || !ReferenceEquals(laidMeasurer, measurer))
+        {
+            laidSize = Fit(width, height, 1f);
+            laidLines = TextLayout.Layout(Value, laidSize, width, Wrap);
+            // the drawn text leaves out a run's trailing spaces; trimmed here once rather than every frame
+            foreach (var line in laidLines)
+                for (int i = 0; i < line.Runs.Count; i++)
+                    if (!line.Runs[i].IsSprite) line.Runs[i] = line.Runs[i] with { Text = line.Runs[i].Text.TrimEnd(' ') };
+            laidValue = Value;
+            laidFontSize = FontSize;
+            laidMinFontSize = MinFontSize;
+            laidWidth = width;
+            laidHeight = height;
+            laidWrap = Wrap;
+            laidShrink = AutoShrink;
+            laidSpacing = LineSpacing;
+            laidMeasurer = measurer;
+        }
+        size = laidSize;
+        return laidLines;
+    }
+
     internal override void Populate(UiDrawList list, in UiNode node)
     {
         if (string.IsNullOrEmpty(Value)) return;
         var color = DrawColor(Color, node);
         if (color.A <= 0f) return;
         var r = node.Screen;
-        float px = Fit(r.Width, r.Height, node.PixelScale) * node.PixelScale;
+        float unit = node.PixelScale;
+        if (!(unit > 0f)) return;
+        var lines = LaidOut(r.Width / unit, r.Height / unit, out float size);
+        float px = size * unit;
         if (px < 1f) return;
-        var lines = TextLayout.Layout(Value, px, r.Width, Wrap);
         float lineHeight = px * LineSpacing;
         float block = BlockHeight(lines.Count, px);
         int col = (int)Alignment % 3, row = (int)Alignment / 3;
@@ -82,21 +123,23 @@ public sealed class Text : Graphic
         };
         var outline = OutlineColor with { A = OutlineColor.A * node.Alpha };
         float outlinePx = OutlineWidth * node.PixelScale;
-        foreach (var line in lines)
+        for (int li = 0; li < lines.Count; li++)
         {
+            var line = lines[li];
             float x = col switch
             {
                 0 => r.X,
-                1 => r.X + (r.Width - line.Width) / 2,
-                _ => r.XMax - line.Width,
+                1 => r.X + (r.Width - line.Width * unit) / 2,
+                _ => r.XMax - line.Width * unit,
             };
-            foreach (var run in line.Runs)
+            for (int ri = 0; ri < line.Runs.Count; ri++)
             {
+                var run = line.Runs[ri];
                 if (run.IsSprite)
                 {
                     if (run.SpriteIndex >= InlineSprites.Count) continue;
                     float icon = px;
-                    var rect = new RectF(x + run.X + (run.Width - icon) / 2, y + (px - icon) / 2, icon, icon);
+                    var rect = new RectF(x + (run.X + run.Width / 2) * unit - icon / 2, y + (px - icon) / 2, icon, icon);
                     list.Add(new UiDrawCommand
                     {
                         Kind = UiDrawKind.Sprite,
@@ -108,12 +151,12 @@ public sealed class Text : Graphic
                     });
                     continue;
                 }
-                var text = run.Text.TrimEnd(' ');
+                var text = run.Text;
                 if (text.Length == 0) continue;
                 list.Add(new UiDrawCommand
                 {
                     Kind = UiDrawKind.Text,
-                    Rect = new RectF(x + run.X, y, run.Width, px),
+                    Rect = new RectF(x + run.X * unit, y, run.Width * unit, px),
                     Color = color,
                     Text = text,
                     FontSize = px,

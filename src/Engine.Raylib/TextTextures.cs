@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Labels drawn once into textures of their own, outline and all, and then drawn as one quad a frame. An outline
+/// costs its text eight or sixteen times over in glyph quads, and software GL pays for every pixel of each; a
+/// label that stays the same costs a single textured quad. A label is kept by its text, whole-pixel size, outline
+/// and colours; its alpha is the quad's tint, so a fade reuses the texture. Textures unused for a while are freed.
+/// </summary>
+sealed class TextTextures : IDisposable
+{
+    const int UNUSED_FRAMES = 300;
+    const int GL_SRC_ALPHA = 0x0302;
+    const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
+    const int GL_ONE = 1;
+    const int GL_FUNC_ADD = 0x8006;
+
+    readonly record struct Key(string Text, int Size, int Outline, uint Fill, uint OutlineColour);
+
+    struct Entry
+    {
+        public RenderTexture2D Target;
+        public int Padding;
+        public long LastUsed;
+    }
+
+    readonly RaylibFont font;
+    readonly Dictionary<Key, Entry> entries = new(256);
+    readonly List<Key> stale = new(64);
+    long frame;
+
+    public TextTextures(RaylibFont font) => this.font = font;
+
+    public int Count => entries.Count;
+
+    /// <summary>Renders the labels of the list that have no texture yet; call outside any other drawing pass.</summary>
+    public void Prepare(UiDrawList list)
+    {
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind != UiDrawKind.Text || string.IsNullOrEmpty(c.Text) || c.FontSize < 1f) continue;
+            var key = KeyOf(c, out _, out _);
+            ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool exists);
+            if (!exists) e = Render(key);
+            e.LastUsed = frame;
+        }
+    }
+
+    /// <summary>Draws a prepared label; false when it has no texture (it was not in the prepared list).</summary>
+    public bool Draw(in UiDrawCommand c)
+    {
+        var key = KeyOf(c, out float alpha, out _);
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(entries, key);
+        if (Unsafe.IsNullRef(ref e)) return false;
+        e.LastUsed = frame;
+        var tex = e.Target.Texture;
+        float scale = c.FontSize / key.Size;
+        float x = c.Rect.X - e.Padding * scale, y = c.Rect.Y - e.Padding * scale;
+        // at its own size a label lands on whole pixels, so its texels map one to one and stay sharp
+        if (scale == 1f && c.Rotation == 0)
+        {
+            x = MathF.Round(x);
+            y = MathF.Round(y);
+        }
+        var tint = new RlColor((byte)255, (byte)255, (byte)255, Byte(alpha));
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(x, y, tex.Width * scale, tex.Height * scale), Vector2.Zero, 0, tint);
+        return true;
+    }
+
+    /// <summary>Once a frame: frees the textures of labels no longer drawn.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        stale.Clear();
+        foreach (var (key, e) in entries)
+            if (frame - e.LastUsed > UNUSED_FRAMES) stale.Add(key);
+        foreach (var key in stale)
+        {
+            Raylib.UnloadRenderTexture(entries[key].Target);
+            entries.Remove(key);
+        }
+        stale.Clear();
+    }
+
+    static Key KeyOf(in UiDrawCommand c, out float alpha, out float outlineAlpha)
+    {
+        var fill = c.Color.Greyed(c.Grayscale);
+        alpha = Math.Clamp(fill.A, 0f, 1f);
+        bool outlined = c.OutlineWidth > 0 && c.OutlineColor.A > 0;
+        var outline = c.OutlineColor.Greyed(c.Grayscale);
+        // the outline's alpha goes into the texture relative to the text's, which the tint then applies to both
+        outlineAlpha = outlined ? Math.Clamp(outline.A / Math.Max(alpha, 1e-3f), 0f, 1f) : 0f;
+        int size = Math.Max(1, (int)MathF.Ceiling(c.FontSize - 0.01f));
+        int width = outlined ? Math.Max(1, (int)MathF.Round(c.OutlineWidth * 4f * size / c.FontSize)) : 0;
+        return new Key(c.Text!, size, width, Pack(fill, 1f), outlined ? Pack(outline, outlineAlpha) : 0);
+    }
+
+    static uint Pack(Engine.Color c, float alpha)
+        => (uint)Byte(c.R) << 24 | (uint)Byte(c.G) << 16 | (uint)Byte(c.B) << 8 | Byte(alpha);
+
+    static RlColor Unpack(uint v) => new((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    Entry Render(in Key key)
+    {
+        float outline = key.Outline / 4f;
+        int pad = (int)MathF.Ceiling(outline) + 1;
+        var size = font.Measure(key.Text, key.Size);
+        int w = Math.Max(1, (int)MathF.Ceiling(size.X) + 2 * pad), h = Math.Max(1, (int)MathF.Ceiling(size.Y) + 2 * pad);
+        var target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var fill = Unpack(key.Fill);
+        var rim = Unpack(key.OutlineColour);
+        Raylib.BeginTextureMode(target);
+        // cleared to the colour its edges fade into, and with alpha kept apart from colour, so the texture holds
+        // plain (not darkened) colour at its soft edges and blends over the screen like any sprite
+        var under = key.Outline > 0 ? rim : fill;
+        Raylib.ClearBackground(new RlColor(under.R, under.G, under.B, (byte)0));
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var at = new Vector2(pad, pad);
+        if (key.Outline > 0)
+        {
+            int steps = outline > 2.5f ? 16 : 8;
+            for (int i = 0; i < steps; i++)
+            {
+                float a = i * 2 * MathF.PI / steps;
+                font.Draw(key.Text, at + new Vector2(MathF.Cos(a) * outline, MathF.Sin(a) * outline), key.Size, rim);
+            }
+        }
+        font.Draw(key.Text, at, key.Size, fill);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return new Entry { Target = target, Padding = pad, LastUsed = frame };
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Raylib.UnloadRenderTexture(e.Target);
+        entries.Clear();
+    }
+}

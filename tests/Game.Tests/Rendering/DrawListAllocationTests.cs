@@ -1,0 +1,93 @@
+using System.Globalization;
+using Corvane.GameFramework;
+using Engine;
+using Engine.UI;
+using Engine.Views;
+using Kolmaris.Data;
+using Kolmaris.Tests.Harness;
+
+namespace Kolmaris.Tests.Rendering;
+
+/// <summary>
+/// Building the UI's draw list makes no garbage once a scene is up: the window builds it every frame, and a
+/// collection during play is a visible hitch.
+/// </summary>
+public class DrawListAllocationTests
+{
+    static string FullBoard(string melee, string ranged) =>
+        string.Join("_", Enumerable.Range(1, 15).Select(seat => (seat <= 5 ? melee : ranged) + "|" + seat.ToString(CultureInfo.InvariantCulture)));
+
+    static void LaySave(string dir)
+    {
+        var profile = new ProfileData
+        {
+            currentLevel = 39,
+            ingameCurrency = 0,
+            timeStampInSeconds_firstTimeOpen = 1000,
+            alliesFormations = FullBoard("M2", "R2"),
+            unlockedHero = new List<string> { "M0", "M1", "M2", "R0", "R1", "R2" },
+        };
+        SaveStore.Save(Application.Identifier, profile, new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+    }
+
+    /// <summary>Bytes the draw list's building allocates a frame, over frames that step the game in between.</summary>
+    static long ListBytesPerFrame(GameHarness game, UiDrawList list)
+    {
+        UiSystem.BuildDrawList(list, 540, 960);
+        long total = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            game.Step(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            UiSystem.BuildDrawList(list, 540, 960);
+            total += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(list.Count > 20, "the frame drew " + list.Count + " commands");
+        return total / 60;
+    }
+
+    [Fact]
+    public void MainViewCoinsPopupAndFightBuildTheirDrawListWithoutGarbage()
+    {
+        using var game = GameHarness.Boot(seed: 3, prepare: LaySave).ExpectError("=====Try cached");
+        game.StepUntil(() =>
+        {
+            if (Popups.Current is { State: ViewState.Visible } greeting) greeting.Hide();
+            return GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem;
+        }, 3000, "the board");
+        var list = new UiDrawList();
+        game.Step(60);
+        Assert.Equal(0, ListBytesPerFrame(game, list));
+
+        game.Run("bench-coins 200\nframes 60");
+        Assert.Equal(0, ListBytesPerFrame(game, list));
+
+        game.Run("bench-coins 0\nframes 60");
+        // the daily reward greets a returning player; the pop-up measured is the settings one
+        game.StepUntil(() =>
+        {
+            if (Popups.Current is { State: ViewState.Visible } greeting) greeting.Hide();
+            return Popups.IsQueueEmpty;
+        }, 600, "no pop-up");
+        game.Run("open-menu settings\nwait-view Settings\nframes 30");
+        Assert.Equal(0, ListBytesPerFrame(game, list));
+
+        game.Run("click BtnCloseSettings\nframes 30");
+        var level = GameObject.FindFirstOfType<Level>()!;
+        // hit points that outlast the run keep every measured frame mid-fight
+        foreach (var h in level.EnemyBoard!.Heroes.Concat(level.PlayerBoard!.Heroes))
+        {
+            var r = h.GetCharacterData()!;
+            h.Init(new CharacterData { ID = r.ID, Name = r.Name, Group = r.Group, ATK = 1, HP = 1_000_000_000, SPD = r.SPD, Gold = r.Gold });
+        }
+        level.StartFight();
+        // every pooled label drawn once: the first drawing of a label lays it out
+        for (int i = 0; i < 1200; i++)
+        {
+            game.Step(1);
+            UiSystem.BuildDrawList(list, 540, 960);
+        }
+        Assert.Equal(Level.State.Fighting, level.CurrentState);
+        Assert.Equal(0, ListBytesPerFrame(game, list));
+    }
+}
