@@ -18,6 +18,50 @@ public class MiniGameLayoutTests
         return MiniGameLevel.Instance!;
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EachPinsNumberSitsOnThatPin(int miniGameLevel)
+    {
+        using var game = GameHarness.Boot();
+        var level = Enter(game, miniGameLevel);
+        game.Step(2);
+        var keyboard = GameObject.FindFirstOfType<PinKeyboard>()!;
+        var cam = Camera.Main!;
+        System.Numerics.Vector2 Screen(System.Numerics.Vector3 world)
+        {
+            var p = cam.WorldToScreenPoint(world);
+            return new System.Numerics.Vector2(p.X, p.Y);
+        }
+        // a pin on the screen: its rod from the knob to the far end
+        (System.Numerics.Vector2 A, System.Numerics.Vector2 B) Rod(Pin pin)
+        {
+            var knob = pin.pinBody!.GameObject.GetComponent<PinLook>()!.handle!.Position;
+            var body = pin.GetPinBodyPos();
+            return (Screen(knob), Screen(2 * body - knob));
+        }
+        static float Distance(System.Numerics.Vector2 p, (System.Numerics.Vector2 A, System.Numerics.Vector2 B) rod)
+        {
+            var ab = rod.B - rod.A;
+            float t = Math.Clamp(System.Numerics.Vector2.Dot(p - rod.A, ab) / ab.LengthSquared(), 0, 1);
+            return System.Numerics.Vector2.Distance(p, rod.A + ab * t);
+        }
+        var pins = level.Pins.Where(p => p.IsAlive()).ToList();
+        Assert.NotEmpty(pins);
+        foreach (var pin in pins)
+        {
+            var r = keyboard.BadgeOf(pin)!.GetScreenRect();
+            var centre = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            float own = Distance(centre, Rod(pin));
+            Assert.True(own <= r.Width / 2, "a number floats " + own + " px off its pin on layout " + miniGameLevel);
+            foreach (var other in pins.Where(o => o != pin))
+                Assert.True(own < Distance(centre, Rod(other)), "a number is nearer another pin on layout " + miniGameLevel);
+        }
+    }
+
     /// <param name="pulls">Pin numbers in order, a second apart for drops to settle; a level already over takes no more.</param>
     [Theory]
     [InlineData(0, "1", LevelState.Win)]

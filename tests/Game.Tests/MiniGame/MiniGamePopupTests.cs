@@ -36,6 +36,24 @@ public class MiniGamePopupTests
     }
 
     [Fact]
+    public void ALostRescueOffersTheFreeRetryAndTheWayBackToTheMainLevel()
+    {
+        using var game = Boot();
+        var level = MiniGameLayoutTests.Enter(game, 1);
+        game.Run("pull-pin 1");
+        game.StepUntil(() => level.GetState() == LevelState.Lose, 600, "the lost rescue");
+        game.Run("wait-view MiniGameResultPopup");
+        var result = Popups.GetQueued<MiniGameResult>(UINameConstants.MiniGameResultPopup)!;
+        Assert.Equal("OH NO!", result.titleText!.Value);
+
+        game.Click("BtnLoseNoThanks");
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.MiniGameRecommentPopup), 300, "the invitation after the loss");
+        game.Click("BtnNoThanks");
+        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the main level again");
+        Assert.True(game.LogContains("MiniGameLevel: back to the main game"));
+    }
+
+    [Fact]
     public void AVideoPaysTheExtraOfTheSegmentWhereTheWheelStoppedOnce()
     {
         using var game = Boot();

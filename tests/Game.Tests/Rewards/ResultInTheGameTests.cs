@@ -41,6 +41,7 @@ public sealed class ResultInTheGameTests
         int gold = Profile.InGameCurrency;
         Assert.Equal(gold, view.FakeUserCoin);
         Assert.Equal(40 + view.Level!.CashEarned, view.CashEarned);
+        Assert.False(ResultFixture.Shown("RetryHint"));
 
         game.Click("BtnClaimFree");
         int paid = LastPaid(game);
@@ -74,6 +75,8 @@ public sealed class ResultInTheGameTests
         Assert.False(view.IsLevelWin);
         Assert.Equal(view.Level!.CashEarned, view.CashEarned);
         Assert.True(ResultFixture.Shown("LoseGroup"));
+        // the screen says that its buttons play the level again
+        Assert.True(ResultFixture.Shown("RetryHint"));
 
         int gold = Profile.InGameCurrency;
         game.Click("BtnClaimFree");

@@ -103,7 +103,9 @@ public static class MiniGamePopups
         var lose = UiFactory.Rect("LosePanel", panel.Transform).Stretch();
         result.losePopup = lose.GameObject;
         Message(lose.Transform, "Oh no! The rescue failed.\nTry it again, it's free.", new Vector2(0.5f, 0.5f), new Vector2(800, 260), new Vector2(0, 130), 56);
-        Button("BtnRetry", lose.Transform, new Vector2(520, 170), UiPalette.Green, "RETRY", new Vector2(0, 200), result.OnRetryFree);
+        Button("BtnRetry", lose.Transform, new Vector2(520, 170), UiPalette.Green, "RETRY", new Vector2(0, 250), result.OnRetryFree);
+        // the way out of a result, as after a win: the invitation, whose "No, thanks" leads back to the main level
+        Button("BtnLoseNoThanks", lose.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 100), result.OnLoseNoThanks);
         lose.GameObject.SetActive(false);
         win.GameObject.SetActive(false);
         // the title follows the panel that shows

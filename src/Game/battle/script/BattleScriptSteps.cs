@@ -7,7 +7,8 @@ namespace Kolmaris;
 /// <summary>
 /// Script commands for the battle: "drag-seat ROW COL ROW COL" drags on the player's board through the pointer,
 /// "wait-state NAME" waits for the battle level's state (None, LoadData, WaitStart, DragItem, Fighting, Win, Lose),
-/// "add-hero ID..." puts heroes on free seats of the player's board as a card or a chest does.
+/// "add-hero ID..." puts heroes on free seats of the player's board as a card or a chest does, "lose-fight" ends the
+/// running fight as lost (the loss's own path to the result screen).
 /// </summary>
 public static class BattleScriptSteps
 {
@@ -17,6 +18,13 @@ public static class BattleScriptSteps
         ScriptSteps.Register("wait-state", WaitState);
         ScriptSteps.Register("start-fight", StartFight);
         ScriptSteps.Register("add-hero", AddHero);
+        ScriptSteps.Register("lose-fight", line => new WaitStep(line, "a running fight to lose", () =>
+        {
+            var level = GameObject.FindFirstOfType<Level>();
+            if (level == null || level.CurrentState != Level.State.Fighting) return false;
+            level.SetState(Level.State.Lose);
+            return true;
+        }));
     }
 
     static IScriptStep AddHero(ScriptLine line)

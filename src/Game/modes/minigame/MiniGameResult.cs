@@ -191,6 +191,15 @@ public sealed class MiniGameResult : Component
         Hide();
     }
 
+    /// <summary>Declining the free retry: the invitation follows, as after a win, and offers the way back.</summary>
+    public void OnLoseNoThanks()
+    {
+        if (lockButton) return;
+        lockButton = true;
+        MiniGameRecommentPopup.Open(null, false, "minigame_result");
+        Hide();
+    }
+
     public void OnRetryFree()
     {
         Hide();

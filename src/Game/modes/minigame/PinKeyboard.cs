@@ -17,6 +17,12 @@ public sealed class PinKeyboard : Component
     public RectTransform? labelLayer;
 
     readonly Dictionary<Pin, RectTransform> badges = new();
+
+    /// <summary>World units from a pin's knob along its rod to its number: past the knob and collar, on the rod.</summary>
+    public const float BADGE_ALONG_ROD = 1.5f;
+
+    /// <summary>The number badge of a pin, once it has been placed.</summary>
+    public RectTransform? BadgeOf(Pin pin) => badges.TryGetValue(pin, out var b) ? b : null;
     readonly List<Pin> gone = new();
     int selected = -1;
 
@@ -82,17 +88,28 @@ public sealed class PinKeyboard : Component
             pin.pinBody?.GameObject.GetComponent<PinLook>()?.SetHighlighted(i == selected);
             if (!show) continue;
             var look = pin.pinBody?.GameObject.GetComponent<PinLook>();
-            var at = look?.handle != null ? look.handle.Position : pin.GetPinBodyPos();
-            var screen = cam!.WorldToScreenPoint(at + new Vector3(0, 1.6f, 0));
+            var screen = cam!.WorldToScreenPoint(BadgePoint(pin, look));
             badge.AnchoredPosition = badge.ScreenToAnchoredPosition(new Vector2(screen.X, screen.Y));
             var face = badge.GameObject.GetComponent<Image>();
             if (face != null) face.Color = i == selected ? Kolmaris.UiPalette.Gold : Kolmaris.UiPalette.Ink;
         }
     }
 
+    /// <summary>Where a pin's number sits: on its rod just inside the knob, so it names that pin and no other.</summary>
+    public static System.Numerics.Vector3 BadgePoint(Pin pin, PinLook? look)
+    {
+        var body = pin.GetPinBodyPos();
+        if (look?.handle == null) return body;
+        var knob = look.handle.Position;
+        var toMiddle = body - knob;
+        float half = toMiddle.Length();
+        if (half < 1e-4f) return knob;
+        return knob + toMiddle / half * MathF.Min(BADGE_ALONG_ROD, half);
+    }
+
     RectTransform MakeBadge(int number)
     {
-        var badge = Kolmaris.UiFactory.Rect("PinNumber" + number.ToString(CultureInfo.InvariantCulture), labelLayer!.Transform, new Vector2(0, 0), new Vector2(86, 86));
+        var badge = Kolmaris.UiFactory.Rect("PinNumber" + number.ToString(CultureInfo.InvariantCulture), labelLayer!.Transform, new Vector2(0, 0), new Vector2(86, 86), default, new Vector2(0.5f, 0.5f));
         var face = Kolmaris.UiFactory.Fill(badge, Kolmaris.UiPalette.Ink, UiSprites.Circle);
         face.RaycastTarget = false;
         var label = Kolmaris.UiFactory.Label("Number", badge.Transform, number.ToString(CultureInfo.InvariantCulture), 54, Color.White, outline: 4);

@@ -15,6 +15,8 @@ public static class ResultLayout
     public const string KEY = "Result";
     public const string WIN_TITLE = "YOU WIN";
     public const string LOSE_TITLE = "YOU LOSE";
+    /// <summary>Under a loss's wheel: every button of the screen plays the level again.</summary>
+    public const string LOSE_HINT = "Take your gold and try the level again!";
     public const float WHEEL_SIZE = 660f;
 
     static readonly Color[] SegmentColors =
@@ -41,6 +43,11 @@ public static class ResultLayout
         Title(win, WIN_TITLE, UiPalette.Orange);
         var lose = UiFactory.Rect("LoseGroup", root.Transform).Stretch();
         Title(lose, LOSE_TITLE, Color.FromHex("#7D8CA8"));
+        var hint = UiFactory.Label("RetryHint", lose.Transform, LOSE_HINT, 50, Color.White, outline: 5);
+        hint.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(960, 80), new Vector2(0, -352));
+        hint.Wrap = false;
+        hint.AutoShrink = true;
+        hint.RaycastTarget = false;
         lose.GameObject.SetActive(false);
         view.WinGroup = win.GameObject;
         view.LoseGroup = lose.GameObject;
