@@ -85,7 +85,8 @@ public partial class MainGameView
         view.bottomRight = bottomRight.GameObject;
         bottomRight.GameObject.SetActive(false);
 
-        view.audioAdAnchor = Rect("AudioAdAnchor", root.Transform).Place(new Vector2(0f, 0.62f), new Vector2(160, 160), new Vector2(40, 0), new Vector2(0f, 0.5f));
+        // the audio ad's logo hangs in the right column's gap under the collection button, clear of the left column
+        view.audioAdAnchor = Rect("AudioAdAnchor", root.Transform).Place(new Vector2(1f, 1f), new Vector2(160, 160), new Vector2(-40, -600), new Vector2(1f, 1f));
         Kolmaris.MenuLayouts.AddCheatButton(root.Transform, view.OnCheatButtonPressed);
         return root.GameObject;
     }

@@ -113,8 +113,9 @@ public class ScreenLayoutTests
         }
     }
 
+    /// <summary>The side buttons, the gold counter, and where the audio ad's logo hangs while an ad plays.</summary>
     static readonly string[] SideButtons =
-        ["SettingBtn", "RemoveAdButton", "BtnBonus", "BtnDailyReward", "BtnCollection", "BtnMiniGame", "CashHUD"];
+        ["SettingBtn", "RemoveAdButton", "BtnBonus", "BtnDailyReward", "BtnCollection", "BtnMiniGame", "CashHUD", "AudioAdAnchor"];
 
     [Fact]
     public void TheMainViewsSideButtonsBadgesAndFairyKeepClearOfEachOther()
