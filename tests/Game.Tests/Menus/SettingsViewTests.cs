@@ -40,7 +40,8 @@ public sealed class SettingsViewTests
         game.Click("BtnVibrate");
         Assert.Equal(1, Preferences.GetInt(SoundSettings.STR_VIBRATE, 0));
         Assert.True(view.btnVibrate.ShowsOn);
-        Assert.Equal(pulses + 1, Vibrator.Shared.Pulses.Count); // switching it on is felt
+        Assert.Equal(pulses + 1, Vibrator.Shared.Pulses.Count); // switching it on is felt, as the settings' medium pulse
+        Assert.Equal(50, Vibrator.Shared.Pulses[^1].Amplitude);
         game.Click("BtnVibrate");
         Assert.Equal(0, Preferences.GetInt(SoundSettings.STR_VIBRATE, 1));
         Assert.Equal(pulses + 1, Vibrator.Shared.Pulses.Count);

@@ -36,10 +36,8 @@ public sealed class HapticManager : FindOnlySingleton<HapticManager>
         }
     }
 
-    /// <summary>A single tap through the pattern player, so it is felt only where there is one.</summary>
-    public void PlayTransientHaptics(float intensity, float sharpness)
-        => PatternPlayer.Play(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{{\"events\":[{{\"time\":0,\"duration\":0,\"intensity\":{Math.Clamp(intensity, 0f, 1f)},\"sharpness\":{Math.Clamp(sharpness, 0f, 1f)}}}]}}"));
+    /// <summary>Transient haptics have no player on this platform: the call is accepted and nothing is felt.</summary>
+    public void PlayTransientHaptics(float intensity, float sharpness) { }
 
     /// <summary>One long buzz whatever is asked: the vibrator has no continuous mode.</summary>
     public void PlayContinuousHaptics(float intensity, float sharpness, float duration) => Vibrator.Vibrate(250, 100);

@@ -94,7 +94,7 @@ public sealed partial class SettingsView : Component
         settings.ToggleVibrate();
         btnVibrate?.OnToggle(settings.IsVibrateOn);
         // a switch turned on answers with the feel it enables
-        SoundHelper.Instance?.TriggerHaptic(HapticType.Light);
+        SoundHelper.Instance?.TriggerHaptic(HapticType.Medium);
     }
 
     public void OnClick_ButtonNoti()

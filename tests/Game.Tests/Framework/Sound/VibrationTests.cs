@@ -60,6 +60,8 @@ public sealed class VibrationTests : IDisposable
         Assert.Empty(desk.Pulses);
 
         haptics.PatternPlayer = phone;
+        haptics.PlayTransientHaptics(0.8f, 0.3f); // no transient haptics here, pattern player or not
+        Assert.Empty(phone.Pulses);
         haptics.TriggerHaptic(HapticType.Button);
         Assert.Equal(new[] { (10L, 179, 0L), (15L, 77, 40L) }, phone.Pulses.Select(p => (p.DurationMs, p.Amplitude, p.OffsetMs)));
         haptics.TriggerHaptic(HapticType.Success);
