@@ -16,8 +16,6 @@ public abstract class ConfigManagerBase<TManager> : PersistentSingleton<TManager
     /// <summary>The tables read from the shipped folder when the list is empty, in list order, with their file names.</summary>
     protected abstract IReadOnlyList<(string file, Func<IConfigTable> make)> ShippedTables { get; }
 
-    protected override void InitSingleTon() => EnsureTables();
-
     void EnsureTables()
     {
         if (shippedLoaded || listCofData.Count > 0) return;
