@@ -124,22 +124,15 @@ public partial class GameMaster
 
     public void StartLevel(int levelNumber)
     {
-        LogTenLevelFunnel(levelNumber, false);
+        GeneralGame.Analytics.LogEventLevel(levelNumber, false);
         Log.Info("=====Start Level " + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void FinishLevel(int levelNumber)
     {
         Log.Info("=====Finish Level " + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        LogTenLevelFunnel(levelNumber, true);
+        GeneralGame.Analytics.LogEventLevel(levelNumber, true);
         LogAttributionLevelUp(levelNumber + 1);
-    }
-
-    /// <summary>Every tenth level's start and finish, each once per install.</summary>
-    static void LogTenLevelFunnel(int levelNumber, bool finished)
-    {
-        if (levelNumber % 10 != 0) return;
-        AnalyticsHelper.LogFunnelEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, finished ? "level{0}_finish" : "level{0}_start", levelNumber));
     }
 
     /// <summary>Sends the token of the milestone equal to the level once per install; the walk stops past the level.</summary>

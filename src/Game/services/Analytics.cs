@@ -232,6 +232,13 @@ public static class Analytics
             [EventParams.pnName] = name,
         });
 
+    /// <summary>Every tenth level's start and finish, each once per install.</summary>
+    public static void LogEventLevel(int levelNumber, bool finished)
+    {
+        if (levelNumber % 10 != 0) return;
+        AnalyticsHelper.LogFunnelEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, finished ? "level{0}_finish" : "level{0}_start", levelNumber));
+    }
+
     public static void LogTapOnCollection(int level) => LevelOnly(TrackingEvents.TapCollection, level);
     public static void LogTapSkipBattle(int level) => LevelOnly(TrackingEvents.TapSkipBattle, level);
 

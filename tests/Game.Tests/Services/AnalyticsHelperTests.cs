@@ -24,6 +24,18 @@ public sealed class AnalyticsHelperTests
     }
 
     [Fact]
+    public void TheTenLevelFunnelSendsEachTenthLevelsStartAndFinishOncePerInstall()
+    {
+        using var f = new ServiceFixture();
+        ServiceFixture.Make<CloudServicesManager>();
+        GeneralGame.Analytics.LogEventLevel(20, false);
+        GeneralGame.Analytics.LogEventLevel(20, false);
+        GeneralGame.Analytics.LogEventLevel(21, false);
+        GeneralGame.Analytics.LogEventLevel(20, true);
+        Assert.Equal(new[] { "fn_level20_start", "fn_level20_finish" }, f.EventNames());
+    }
+
+    [Fact]
     public void EveryEventCarriesItsCreationTimeAndKeepsTheFirstOne()
     {
         using var f = new ServiceFixture();
