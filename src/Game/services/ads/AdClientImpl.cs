@@ -39,15 +39,25 @@ public abstract class AdClientImpl
     /// <summary>The ad unit id of a placement: the format's default for the default placement, else the configured one.</summary>
     public abstract string FindIdForPlacement(AdFormat format, AdPlacement placement);
 
-    public void LoadAppOpenAd(AdPlacement? placement = null) => Load(AdFormat.AppOpen, placement ?? AdPlacement.Default);
-    public bool IsAppOpenAdReady(AdPlacement? placement = null) => IsReady(AdFormat.AppOpen, placement ?? AdPlacement.Default);
-    public void ShowAppOpenAd(AdPlacement? placement = null) => Show(AdFormat.AppOpen, placement ?? AdPlacement.Default);
-    public void LoadInterstitialAd(AdPlacement? placement = null) => Load(AdFormat.Interstitial, placement ?? AdPlacement.Default);
-    public bool IsInterstitialAdReady(AdPlacement? placement = null) => IsReady(AdFormat.Interstitial, placement ?? AdPlacement.Default);
-    public void ShowInterstitialAd(AdPlacement? placement = null) => Show(AdFormat.Interstitial, placement ?? AdPlacement.Default);
-    public void LoadRewardedAd(AdPlacement? placement = null) => Load(AdFormat.Rewarded, placement ?? AdPlacement.Default);
-    public bool IsRewardedAdReady(AdPlacement? placement = null) => IsReady(AdFormat.Rewarded, placement ?? AdPlacement.Default);
-    public void ShowRewardedAd(AdPlacement? placement = null) => Show(AdFormat.Rewarded, placement ?? AdPlacement.Default);
+    // the forms without a placement use the default one; a placement passed as null is refused with a log line
+    public void LoadAppOpenAd() => Load(AdFormat.AppOpen, AdPlacement.Default);
+    public void LoadAppOpenAd(AdPlacement? placement) => Load(AdFormat.AppOpen, placement);
+    public bool IsAppOpenAdReady() => IsReady(AdFormat.AppOpen, AdPlacement.Default);
+    public bool IsAppOpenAdReady(AdPlacement? placement) => IsReady(AdFormat.AppOpen, placement);
+    public void ShowAppOpenAd() => Show(AdFormat.AppOpen, AdPlacement.Default);
+    public void ShowAppOpenAd(AdPlacement? placement) => Show(AdFormat.AppOpen, placement);
+    public void LoadInterstitialAd() => Load(AdFormat.Interstitial, AdPlacement.Default);
+    public void LoadInterstitialAd(AdPlacement? placement) => Load(AdFormat.Interstitial, placement);
+    public bool IsInterstitialAdReady() => IsReady(AdFormat.Interstitial, AdPlacement.Default);
+    public bool IsInterstitialAdReady(AdPlacement? placement) => IsReady(AdFormat.Interstitial, placement);
+    public void ShowInterstitialAd() => Show(AdFormat.Interstitial, AdPlacement.Default);
+    public void ShowInterstitialAd(AdPlacement? placement) => Show(AdFormat.Interstitial, placement);
+    public void LoadRewardedAd() => Load(AdFormat.Rewarded, AdPlacement.Default);
+    public void LoadRewardedAd(AdPlacement? placement) => Load(AdFormat.Rewarded, placement);
+    public bool IsRewardedAdReady() => IsReady(AdFormat.Rewarded, AdPlacement.Default);
+    public bool IsRewardedAdReady(AdPlacement? placement) => IsReady(AdFormat.Rewarded, placement);
+    public void ShowRewardedAd() => Show(AdFormat.Rewarded, AdPlacement.Default);
+    public void ShowRewardedAd(AdPlacement? placement) => Show(AdFormat.Rewarded, placement);
 
     static string Noun(AdFormat f) => f switch
     {
@@ -57,23 +67,33 @@ public abstract class AdClientImpl
         _ => "banner ad",
     };
 
-    void Load(AdFormat format, AdPlacement placement)
+    void Load(AdFormat format, AdPlacement? placement)
     {
         if (!IsSdkAvailable)
         {
             Log.Warning(Network + " SDK is not available");
             return;
         }
+        if (placement == null)
+        {
+            Log.Info(string.Format("Cannot load {0} {1} at placement: null", Network, Noun(format)));
+            return;
+        }
         if (CheckInitialize() && !IsReady(format, placement)) InternalLoad(format, placement);
     }
 
-    bool IsReady(AdFormat format, AdPlacement placement) => CheckInitialize() && InternalIsReady(format, placement);
+    bool IsReady(AdFormat format, AdPlacement? placement) => CheckInitialize() && placement != null && InternalIsReady(format, placement);
 
-    void Show(AdFormat format, AdPlacement placement)
+    void Show(AdFormat format, AdPlacement? placement)
     {
         if (!IsSdkAvailable)
         {
             Log.Warning(Network + " SDK is not available");
+            return;
+        }
+        if (placement == null)
+        {
+            Log.Info(string.Format("Cannot show {0} {1} at placement: null", Network, Noun(format)));
             return;
         }
         if (!CheckInitialize()) return;

@@ -92,6 +92,15 @@ public sealed class AdvertisingTests
         Advertising.MediationClient.ShowAppOpenAd(AdPlacement.PlacementWithName("Night"));
         Assert.True(Log.Contains("Cannot show Mediation app open ad at placement Night: ad is not loaded."));
         Assert.False(AdOverlay.Shared.IsShowing);
+
+        // a placement passed as none is refused, unlike the form without one, which means the default
+        var client = Advertising.MediationClient;
+        client.LoadAppOpenAd(null);
+        client.ShowRewardedAd(null);
+        Assert.False(client.IsInterstitialAdReady(null));
+        Assert.True(Log.Contains("Cannot load Mediation app open ad at placement: null"));
+        Assert.True(Log.Contains("Cannot show Mediation rewarded ad at placement: null"));
+        Assert.False(AdOverlay.Shared.IsShowing);
     }
 
     [Fact]
