@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Engine.Views;
+using Kolmaris.Data;
 using Kolmaris.Tests.Harness;
 
 namespace Kolmaris.Tests.EndToEnd;
@@ -48,6 +49,28 @@ public class AutoPlayTests
         string first = Play();
         Assert.Contains("    6 ", first);
         Assert.Equal(first, Play());
+    }
+
+    [Fact]
+    public void AFullBoardWithNoPairSendsAHeroToStorageAndBuysInItsSeat()
+    {
+        // fifteen different heroes fill the board: nothing merges, so the first look opens the storage
+        var board = string.Join("_", Enumerable.Range(0, 8).Select(k => "M" + k + "|" + (k + 1))
+                                     .Concat(Enumerable.Range(0, 7).Select(k => "R" + k + "|" + (k + 9))));
+        using var game = GameHarness.Boot(seed: 1, prepare: dir => SaveStore.Save(Engine.Application.Identifier, new ProfileData
+        {
+            currentLevel = 5,
+            ingameCurrency = 1000,
+            timeStampInSeconds_firstTimeOpen = 1000,
+            alliesFormations = board,
+            unlockedHero = Enumerable.Range(0, 8).Select(k => "M" + k).Concat(Enumerable.Range(0, 7).Select(k => "R" + k)).ToList(),
+        }, new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) })).ExpectError("=====Try cached");
+        game.Run("autoplay 6 seed=1");
+
+        int stored = game.LogIndex("to the storage");
+        Assert.True(stored >= 0, "no hero went to storage");
+        Assert.True(game.Log.Skip(stored).Any(l => l.Text.StartsWith("AutoPlay: buy", StringComparison.Ordinal)), "nothing was bought after storing");
+        Assert.Contains("    6 ", Report(game));
     }
 
     public static TheoryData<string, Action, string> Faults => new()
