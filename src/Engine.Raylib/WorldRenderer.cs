@@ -65,7 +65,11 @@ public sealed class WorldRenderer : IDisposable
                 in3D = false;
                 Raylib.EndTextureMode();
                 inTexture = false;
+                // the target's colours already carry their alpha (blended over clear black): laid over again with
+                // plain alpha they would be weighted twice and soft particles all but vanish
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
                 Raylib.DrawTextureRec(overlayTarget.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RlColor.White);
+                Raylib.EndBlendMode();
                 return;
             }
 

@@ -64,8 +64,8 @@ public static class ScreenEffectLooks
     {
         e.MinLifetime = 2.4f;
         e.MaxLifetime = 3.4f;
-        e.MinSize = 0.45f;
-        e.MaxSize = 0.8f;
+        e.MinSize = 0.2f;
+        e.MaxSize = 0.38f;
         e.EndSizeFactor = 0.8f;
         e.StartColor = colour;
         e.EndColor = colour.WithAlpha(0f);
@@ -85,8 +85,8 @@ public static class ScreenEffectLooks
         embers.Drag = 2.2f;
         embers.MinLifetime = 0.7f;
         embers.MaxLifetime = 1.3f;
-        embers.MinSize = 0.7f;
-        embers.MaxSize = 1.5f;
+        embers.MinSize = 0.45f;
+        embers.MaxSize = 1f;
         embers.EndSizeFactor = 1.8f;
         embers.StartColor = new Color(1f, 0.45f, 0.15f);
         embers.EndColor = new Color(0.55f, 0.05f, 0.3f, 0f);
@@ -104,8 +104,8 @@ public static class ScreenEffectLooks
         sparks.Drag = 2.5f;
         sparks.MinLifetime = 0.4f;
         sparks.MaxLifetime = 0.8f;
-        sparks.MinSize = 0.25f;
-        sparks.MaxSize = 0.45f;
+        sparks.MinSize = 0.15f;
+        sparks.MaxSize = 0.3f;
         sparks.EndSizeFactor = 0.4f;
         sparks.StartColor = new Color(1f, 0.95f, 0.6f);
         sparks.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
@@ -127,8 +127,8 @@ public static class ScreenEffectLooks
         e.Gravity = -0.6f;
         e.MinLifetime = 0.9f;
         e.MaxLifetime = 1.6f;
-        e.MinSize = 0.35f;
-        e.MaxSize = 0.9f;
+        e.MinSize = 0.2f;
+        e.MaxSize = 0.55f;
         e.EndSizeFactor = 0.3f;
         e.StartColor = start;
         e.EndColor = end;
