@@ -67,7 +67,7 @@ public static class ButtonIcons
             TurnedBox(78, 90, 6, 11, -45, 2)), Gold, 5, Ink)
         .ToSprite("icon rescue"));
 
-    /// <summary>An upright sword: the melee heroes' tab.</summary>
+    /// <summary>A sword at a slant: the melee heroes' tab.</summary>
     public static Sprite Melee => Once("melee", () =>
     {
         var art = new HudCanvasArt(128);
