@@ -16,7 +16,7 @@ namespace Kolmaris;
 /// no bonus fight is waiting, and writes its report; it fails the run on an error log line it did not expect, a
 /// level that does not end, a screen with no way on, or a level lost too often.
 /// </summary>
-public sealed partial class AutoPlayer : IScriptStep, IDisposable
+public sealed partial class AutoPlayer : IScriptStep
 {
     /// <summary>Game seconds a screen may stay without any way on before the run fails.</summary>
     public const double STUCK_SECONDS = 60;
@@ -121,6 +121,7 @@ public sealed partial class AutoPlayer : IScriptStep, IDisposable
     void Finish(string? failure)
     {
         finished = true;
+        Log.Written -= OnLog;
         report.Failure = failure;
         report.FinalGold = Master?.GetUserProfile().InGameCurrency ?? 0;
         CloseOpenRecord();
@@ -136,8 +137,6 @@ public sealed partial class AutoPlayer : IScriptStep, IDisposable
             if (entry.Text.Contains(e, StringComparison.Ordinal)) return;
         lock (unexpectedErrors) unexpectedErrors.Add(entry.Text);
     }
-
-    public void Dispose() => Log.Written -= OnLog;
 
     // ---- acting: every action goes through the pointer or the keys --------------------------------------------
 
