@@ -88,6 +88,7 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
         Store.PurchaseRestored += OnPurchaseRestored;
         Store.PurchaseFailed += OnPurchaseFailed;
         Store.PurchaseDeferred += OnPurchaseDeferred;
+        Store.PromotionalPurchaseIntercepted += OnPromotionalPurchaseIntercepted;
         Store.RestoreCompleted += OnRestoreCompleted;
         Store.RestoreFailed += OnRestoreFailed;
     }
@@ -100,6 +101,7 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
         Store.PurchaseRestored -= OnPurchaseRestored;
         Store.PurchaseFailed -= OnPurchaseFailed;
         Store.PurchaseDeferred -= OnPurchaseDeferred;
+        Store.PromotionalPurchaseIntercepted -= OnPromotionalPurchaseIntercepted;
         Store.RestoreCompleted -= OnRestoreCompleted;
         Store.RestoreFailed -= OnRestoreFailed;
     }
@@ -196,6 +198,11 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
     void OnPurchaseDeferred(string productId)
     {
         if (handler.IsAlive()) handler!.PurchaseDeferredHandler(ProductOf(productId));
+    }
+
+    void OnPromotionalPurchaseIntercepted(string productId)
+    {
+        if (handler.IsAlive()) handler!.PromotionalPurchaseInterceptedHandler(ProductOf(productId));
     }
 
     void OnRestoreCompleted()

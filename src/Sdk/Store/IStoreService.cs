@@ -28,6 +28,9 @@ public interface IStoreService
     event Action<string>? PurchaseRestored;
     event Action<string, string>? PurchaseFailed;
     event Action<string>? PurchaseDeferred;
+
+    /// <summary>A purchase the player started from the store's own page, held for the game to handle.</summary>
+    event Action<string>? PromotionalPurchaseIntercepted;
     event Action? RestoreCompleted;
     event Action<string>? RestoreFailed;
 }

@@ -24,4 +24,7 @@ public sealed class StoreScenario
     public StoreSheetAnswer SheetAnswer { get; set; } = StoreSheetAnswer.Buy;
 
     public ServiceScenario Restore { get; set; } = ServiceScenario.After(0.5);
+
+    /// <summary>Product ids whose purchase the player starts from the store's own page, reported once the store is up.</summary>
+    public List<string> Promotional { get; set; } = new();
 }

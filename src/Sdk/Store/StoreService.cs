@@ -33,6 +33,7 @@ public sealed class StoreService : IStoreService
     public event Action<string>? PurchaseRestored;
     public event Action<string, string>? PurchaseFailed;
     public event Action<string>? PurchaseDeferred;
+    public event Action<string>? PromotionalPurchaseIntercepted;
     public event Action? RestoreCompleted;
     public event Action<string>? RestoreFailed;
 
@@ -57,6 +58,12 @@ public sealed class StoreService : IStoreService
             IsInitialized = true;
             SdkRecorder.Write(SdkRecorder.SdkFile, Service, "initialized");
             Initialized?.Invoke();
+            foreach (var id in scenario.Promotional)
+                SdkClock.Later(0, () =>
+                {
+                    Remember("promotional " + id);
+                    PromotionalPurchaseIntercepted?.Invoke(id);
+                });
         }, error =>
         {
             connecting = false;

@@ -266,6 +266,19 @@ public sealed class WrapperTests
     }
 
     [Fact]
+    public void APurchaseStartedOnTheStorePageReachesTheHandler()
+    {
+        var s = new SdkScenario();
+        s.Store.Promotional.Add("com.corvane.kolmaris.removeads");
+        using var f = new ServiceFixture(s);
+        var (iap, handler) = Store(f);
+        iap.Init();
+        f.StepUntil(iap.IsInitialized);
+        f.Step(3);
+        Assert.Equal(new[] { "promo" }, handler.Calls);
+    }
+
+    [Fact]
     public void TheOwnedCheckRepeatsOnEveryReturnUntilItFindsOne()
     {
         using var f = new ServiceFixture();
