@@ -11,6 +11,7 @@ internal sealed class WorldMeshes : IDisposable
 {
     readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
     readonly Dictionary<PrimitiveMesh, Mesh> coarse = new();
+    Mesh finePlane;
     readonly Dictionary<int, Mesh> tori = new();
 
     public WorldMeshes()
@@ -31,6 +32,10 @@ internal sealed class WorldMeshes : IDisposable
         coarse[PrimitiveMesh.Cone] = WorldMeshBuilder.Cone(0.5f, 1f, 8);
         coarse[PrimitiveMesh.Capsule] = WorldMeshBuilder.Capsule(0.5f, 2f, 2, 8);
         coarse[PrimitiveMesh.Hemisphere] = WorldMeshBuilder.Hemisphere(0.5f, 3, 8);
+
+        // the world is lit at the vertices: a ground that spans the view needs vertices across it, or the light
+        // that changes with the view (rim, highlight) would be spread from four far corners
+        finePlane = Raylib.GenMeshPlane(1, 1, 24, 24);
     }
 
     /// <summary>
@@ -48,9 +53,14 @@ internal sealed class WorldMeshes : IDisposable
     public Mesh Get(PrimitiveMesh kind) => meshes[kind];
 
     /// <summary>The mesh for a shape drawn about <paramref name="pixels"/> across on screen.</summary>
-    public Mesh Get(PrimitiveMesh kind, float pixels) => pixels < COARSE_BELOW_PIXELS && coarse.TryGetValue(kind, out var m) ? m : meshes[kind];
+    public Mesh Get(PrimitiveMesh kind, float pixels)
+    {
+        if (kind == PrimitiveMesh.Plane && pixels > FINE_ABOVE_PIXELS) return finePlane;
+        return pixels < COARSE_BELOW_PIXELS && coarse.TryGetValue(kind, out var m) ? m : meshes[kind];
+    }
 
     const float COARSE_BELOW_PIXELS = 28f;
+    const float FINE_ABOVE_PIXELS = 3000f;
 
     /// <summary>A torus lying on x-z, its thickness rounded to a hundredth so a handful of meshes cover every ring.</summary>
     public Mesh Torus(float thickness)
@@ -71,6 +81,7 @@ internal sealed class WorldMeshes : IDisposable
     {
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         foreach (var m in coarse.Values) Raylib.UnloadMesh(m);
+        Raylib.UnloadMesh(finePlane);
         coarse.Clear();
         foreach (var m in tori.Values) Raylib.UnloadMesh(m);
         meshes.Clear();

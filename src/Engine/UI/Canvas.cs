@@ -63,6 +63,17 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>The screen rectangle the root canvas covers: the whole screen, or its scaler's centred column.</summary>
+    public RectF ScreenArea
+    {
+        get
+        {
+            var scaler = RootCanvas.GameObject.GetComponent<CanvasScaler>();
+            float w = UiSystem.ScreenWidth, h = UiSystem.ScreenHeight;
+            return scaler == null ? new RectF(0, 0, w, h) : scaler.AreaFor(w, h);
+        }
+    }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
@@ -70,7 +81,9 @@ public sealed class Canvas : Component
         {
             var root = RootCanvas;
             var scaler = root.GameObject.GetComponent<CanvasScaler>();
-            return scaler == null ? 1f : scaler.ScaleFactorFor(UiSystem.ScreenWidth, UiSystem.ScreenHeight);
+            if (scaler == null) return 1f;
+            var area = scaler.AreaFor(UiSystem.ScreenWidth, UiSystem.ScreenHeight);
+            return scaler.ScaleFactorFor(area.Width, area.Height);
         }
     }
 
@@ -80,7 +93,8 @@ public sealed class Canvas : Component
         get
         {
             float s = ScaleFactor;
-            return new Vector2(UiSystem.ScreenWidth / s, UiSystem.ScreenHeight / s);
+            var area = ScreenArea;
+            return new Vector2(area.Width / s, area.Height / s);
         }
     }
 
@@ -98,19 +112,20 @@ public sealed class Canvas : Component
     public Vector2 ScreenToCanvas(Vector2 screen)
     {
         float s = ScaleFactor;
-        return new Vector2(screen.X / s, (UiSystem.ScreenHeight - screen.Y) / s);
+        float left = ScreenArea.X;
+        return new Vector2((screen.X - left) / s, (UiSystem.ScreenHeight - screen.Y) / s);
     }
 
     public Vector2 CanvasToScreen(Vector2 canvasPoint)
     {
         float s = ScaleFactor;
-        return new Vector2(canvasPoint.X * s, UiSystem.ScreenHeight - canvasPoint.Y * s);
+        return new Vector2(ScreenArea.X + canvasPoint.X * s, UiSystem.ScreenHeight - canvasPoint.Y * s);
     }
 
     public RectF CanvasToScreen(RectF r)
     {
         float s = ScaleFactor;
-        return new RectF(r.X * s, UiSystem.ScreenHeight - r.YMax * s, r.Width * s, r.Height * s);
+        return new RectF(ScreenArea.X + r.X * s, UiSystem.ScreenHeight - r.YMax * s, r.Width * s, r.Height * s);
     }
 
     /// <summary>A screen point as a canvas position with the origin at the canvas centre (Y up).</summary>

@@ -185,7 +185,7 @@ public static class UiSystem
                 {
                     Kind = UiNodeKind.Graphic,
                     Graphic = g,
-                    Screen = screen,
+                    Screen = g is Image image && rotation == 0 ? AcrossColumnSides(screen, root, image.Sprite == null) : screen,
                     Clip = clip,
                     HasClip = hasClip,
                     Alpha = alpha,
@@ -213,6 +213,20 @@ public static class UiSystem
             Visit(child, rt == null ? space : space.Child(rt), root, sf, alpha, blocks, clip, hasClip, rotation, false);
         }
         if (masked) nodes.Add(new UiNode { Kind = UiNodeKind.PopClip });
+    }
+
+    /// <summary>
+    /// On a canvas that keeps to a column, a plain fill as wide as the column (a strip) or a picture that covers the
+    /// whole column (a dimming, a backdrop) reaches on to the screen's edges, so a landscape window is dimmed and
+    /// blocked whole rather than in a band.
+    /// </summary>
+    static RectF AcrossColumnSides(RectF screen, Canvas root, bool plain)
+    {
+        var area = root.ScreenArea;
+        float width = ScreenWidth;
+        if (area.Width >= width - 0.5f || screen.X > area.X + 0.5f || screen.XMax < area.XMax - 0.5f) return screen;
+        if (!plain && (screen.Y > area.Y + 0.5f || screen.YMax < area.YMax - 0.5f)) return screen;
+        return new RectF(MathF.Min(screen.X, 0), screen.Y, MathF.Max(screen.XMax, width) - MathF.Min(screen.X, 0), screen.Height);
     }
 
     internal static void Reset()

@@ -56,6 +56,36 @@ public class DrawListTests
         Assert.Single(TextLayout.Layout("Your board is full", 40, 250, wrap: false));
     }
 
+    [Theory]
+    // a landscape screen keeps the portrait layout in a centred column; a portrait one uses the whole screen
+    [InlineData(1280, 720, 437.5f, 405f)]
+    [InlineData(540, 960, 0f, 540f)]
+    [InlineData(720, 1600, 0f, 720f)]
+    public void LandscapeScreensKeepThePortraitColumnAndFillsReachTheEdges(int width, int height, float left, float columnWidth)
+    {
+        using var engine = new EngineFixture();
+        // as the game sets it: the height rules on screens wider than the reference, the width on narrower ones
+        var canvas = UiKit.MakeCanvas(match: width * 1920 > height * 1080 ? 1 : 0);
+        var button = UiKit.Element("Button", canvas.Transform, new Vector2(200, 100)).GameObject.AddComponent<Image>();
+        button.RectTransform.AnchorMin = button.RectTransform.AnchorMax = new Vector2(1, 0);
+        button.RectTransform.Pivot = new Vector2(1, 0);
+        var dim = UiKit.Element("Dim", canvas.Transform, Vector2.Zero).GameObject.AddComponent<Image>();
+        dim.RectTransform.AnchorMin = Vector2.Zero;
+        dim.RectTransform.AnchorMax = Vector2.One;
+
+        var list = new UiDrawList();
+        UiSystem.BuildDrawList(list, width, height);
+        var buttonRect = list.Commands[0].Rect;
+        float scale = columnWidth / 1080f;
+        // anchored to the column's right edge, at the column's scale
+        Assert.Equal(MathF.Floor(left) + columnWidth, buttonRect.XMax, 0);
+        Assert.Equal(200 * scale, buttonRect.Width, 1);
+        Assert.Equal(new RectF(0, 0, width, height), list.Commands[1].Rect);
+        // and the pointer maps back into the column
+        var centre = buttonRect.Center;
+        Assert.Equal(centre, canvas.CanvasToScreen(canvas.ScreenToCanvas(centre)));
+    }
+
     [Fact]
     public void FilledPlainRectShrinksAndInactiveOrTransparentElementsDrawNothing()
     {

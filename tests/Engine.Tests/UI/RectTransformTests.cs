@@ -48,6 +48,8 @@ public class RectTransformTests
 
         Screen.Width = 1920;
         Screen.Height = 1080;
+        // the whole wide screen: a canvas that keeps to a portrait column is checked with the draw list
+        scaler.KeepsColumn = false;
         try
         {
             Assert.Equal(1920f / 1080f, canvas.ScaleFactor, 4);

@@ -65,10 +65,10 @@ public static class EnvironmentLooks
             float x = -9f + i * 2.6f + (float)rng.NextDouble();
             Build(root, look.Props[i % look.Props.Length], new Vector3(x, 0, 14f + (float)rng.NextDouble() * 4f), 1.1f + (float)rng.NextDouble() * 0.6f, look, rng);
         }
-        // the far hills that close the view behind the enemy
-        for (int i = 0; i < 5; i++)
+        // the far hills that close the view behind the enemy, far enough to the sides for a landscape window
+        for (int i = 0; i < 15; i++)
         {
-            var hill = Part(root, PrimitiveMesh.Sphere, new Vector3(-16f + i * 8f, -2f, 26f), new Vector3(12f, 7f, 6f), Color.Lerp(look.Ground, look.SkyHorizon, 0.35f));
+            var hill = Part(root, PrimitiveMesh.Sphere, new Vector3(-56f + i * 8f, -2f, 26f), new Vector3(12f, 7f, 6f), Color.Lerp(look.Ground, look.SkyHorizon, 0.35f));
             hill.Name = "Hill" + i;
         }
         return root;

@@ -5,6 +5,8 @@ namespace Kolmaris;
 
 public partial class Level
 {
+    const float FLOOR_REACH = 400f;
+
     async Task LoadData()
     {
         var token = GameObject.Scene?.UnloadToken ?? CancellationToken.None;
@@ -19,8 +21,9 @@ public partial class Level
         }
         CreateHud();
         planeNormal = Vector3.UnitY;
+        // the ground reaches past the view's edges whatever the window's shape: a landscape window sees far to the sides
         if (floor != null)
-            floor.Transform.LocalScale = new Vector3(tileDistance + boardWidth, 20, tileDistance + boardMidSperate + 2 * boardHigh);
+            floor.Transform.LocalScale = new Vector3(Math.Max(tileDistance + boardWidth, FLOOR_REACH), 20, Math.Max(tileDistance + boardMidSperate + 2 * boardHigh, FLOOR_REACH));
         int perMap = OneMapLevel;
         envLoader?.InitEnvironment(perMap == 0 ? 0 : (levelNumber - 1) / perMap);
         isLevelBoss = false;

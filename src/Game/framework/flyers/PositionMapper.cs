@@ -52,13 +52,24 @@ public sealed class PositionMapper : NonPersistentSingleton<PositionMapper>
     public Vector2 WorldToCanvasPosition(Vector3 worldPosition, Camera worldCamera)
     {
         var s = worldCamera.WorldToScreenPoint(worldPosition);
-        return ViewportPointToCanvasPosition(s.X / Math.Max(1, Screen.Width), 1f - s.Y / Math.Max(1, Screen.Height));
+        return ScreenToCanvasPosition(new Vector2(s.X, s.Y));
     }
 
     /// <summary>The centred canvas position of a UI element's pivot, for starting or ending a flight on it.</summary>
     public Vector2 UIElementToCanvasPosition(RectTransform element)
     {
         var screen = element.LocalToScreenPoint(Vector2.Zero);
+        return ScreenToCanvasPosition(screen);
+    }
+
+    /// <summary>
+    /// The centred canvas position of a screen point: through the canvas, which may keep to a column narrower
+    /// than the screen, or as a share of the screen when there is none.
+    /// </summary>
+    Vector2 ScreenToCanvasPosition(Vector2 screen)
+    {
+        var canvas = canvasRect != null ? Canvas.RootOf(canvasRect.GameObject) : null;
+        if (canvas != null) return canvas.ScreenToCentered(screen);
         return ViewportPointToCanvasPosition(screen.X / Math.Max(1, Screen.Width), 1f - screen.Y / Math.Max(1, Screen.Height));
     }
 }
