@@ -14,7 +14,20 @@ public sealed class ScreenEffect : Component
     /// <summary>The effect's centre on the screen: 0 to 1 from the left and from the bottom.</summary>
     public Vector2 viewportPoint = new(0.5f, 0.5f);
 
-    protected override void LateUpdate() => Follow();
+    ParticleEmitter[] emitters = System.Array.Empty<ParticleEmitter>();
+
+    protected override void Start() => emitters = GameObject.GetComponentsInChildren<ParticleEmitter>(includeInactive: true).ToArray();
+
+    // an idle effect draws nothing, so it need not follow
+    protected override void LateUpdate()
+    {
+        foreach (var e in emitters)
+            if (e.IsPlaying)
+            {
+                Follow();
+                return;
+            }
+    }
 
     public void Follow()
     {
