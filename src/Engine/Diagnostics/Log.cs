@@ -64,7 +64,7 @@ public static class Log
             file.Flush();
             fileFailureReported = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        catch (Exception e)
         {
             CloseFile();
             if (fileFailureReported) return;
@@ -79,7 +79,7 @@ public static class Log
         file = null;
         if (f == null) return;
         try { f.Dispose(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
+        catch (Exception) { }
     }
 
     static string Prefix(LogLevel level) => level switch
