@@ -19,4 +19,16 @@ public sealed class StartupTests
         Assert.False(game.LogContains("Timeout from init"));
         Assert.Contains("Scene loaded: MainGame", game.ReadFile("game.log"));
     }
+
+    [Theory]
+    [InlineData("1.0_2", true)]
+    [InlineData("1.0_1", false)]
+    public void ANewerRemoteBuildOfTheShippedVersionRaisesTheNotice(string remote, bool newer)
+    {
+        var s = new Sdk.SdkScenario();
+        s.Cloud.Remote["latest_version"] = remote;
+        using var game = GameHarness.Boot(s);
+        game.StepUntilLog("[Vek]======localversion: 1.0_1 vs remote version: " + remote + " - has new version: " + newer, 900);
+        if (newer) game.StepUntil(() => Corvane.GameFramework.PopUpManager.Instance is { IsShowing: true }, 900, "the new-version notice");
+    }
 }
