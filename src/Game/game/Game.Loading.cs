@@ -13,11 +13,7 @@ public sealed partial class Game
     /// <summary>The battle level: behind the overlay, the scene, its table row, the main view, then the level begins.</summary>
     async Task LoadLevelScene(string sceneName)
     {
-        isLoading = true;
-        await ShowTransition();
-        level = null;
-        HideResultView();
-        HideGameView(true);
+        await BeginLevelLoad();
         var gm = GameMaster.Instance;
         var profile = gm?.GetUserProfile();
         int profileLevel = profile?.CurrentLevel ?? 0;
@@ -26,7 +22,7 @@ public sealed partial class Game
         await LoadScene(sceneName);
         await GameTask.Delay(100);
 
-        var table = LevelTable();
+        var table = TableOrShipped<LevelDataCollection>("Level", "LevelData.csv");
         if (profileLevel < 0) Log.Warning("Game: the profile's level " + profileLevel + " is below the first; the first row is played");
         currentLevel = Math.Max(0, profileLevel);
         // compared as a row index, not as the level number, so the highest level index cannot overflow into a negative row
@@ -38,26 +34,20 @@ public sealed partial class Game
         {
             var row = table[currentLevel];
             ParseRetryBonus(row?.RetryBonus);
-            await ShowGameView();
-            level.SetGame(this);
-            level.SetData(new object[] { row! });
-            gm?.StartLevel(levelNumber);
-            InAppReview.Instance?.TriggerRequestReviewFlow(levelNumber);
-            SetLevelText("LEVEL " + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            ActiveLevelBar(true);
-            InitGameProgress(currentLevel);
-            level.SetLevelNumber(levelNumber);
-            level.BeginLevel(isRestart);
-            state = State.RUNNING;
+            await BeginLoadedLevel(level, row!, levelNumber, isRestart, () =>
+            {
+                gm?.StartLevel(levelNumber);
+                InAppReview.Instance?.TriggerRequestReviewFlow(levelNumber);
+                SetLevelText("LEVEL " + levelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                ActiveLevelBar(true);
+                InitGameProgress(currentLevel);
+            });
         }
         var anchor = gameView?.GetAdUnitAnchor();
         if (anchor != null) gm?.SetAudioAdPos(anchor);
         var quality = GameQualityOptions.Instance;
         bool lowered = quality != null && quality.ApplyDownScaleQuality(true);
-        await WaitLevelLoaded();
-        await HideTransition();
-        gm?.ShowBanner();
-        isLoading = false;
+        await EndLevelLoad();
         if (lowered) OnQualityLowered(quality!);
     }
 
@@ -72,31 +62,53 @@ public sealed partial class Game
         GameMaster.Instance?.SetActiveEffect(quality.CurrentQualityLevel > GameQualityOptions.GameQualityLevel.Mid);
     }
 
+    /// <summary>The bonus boss fight: the boss table's row by the profile's bonus level, played without the level bar.</summary>
     async Task LoadBonusScene(string sceneName)
+    {
+        await BeginLevelLoad();
+        await LoadScene(sceneName);
+        await GameTask.Delay(100);
+        var profile = GameMaster.Instance?.GetUserProfile();
+        var bosses = TableOrShipped<BossDataCollection>("Boss", "BossData.csv");
+        int row = Math.Clamp(profile?.BonusLevel ?? 0, 0, bosses.Count - 1);
+        int levelNumber = (profile?.CurrentLevel ?? 0) + 1;
+        level = FindLevel(sceneName);
+        if (level != null)
+        {
+            await BeginLoadedLevel(level, bosses[row]!, levelNumber, isRestart: false, () =>
+            {
+                ActiveLevelBar(false);
+                ActiveBonusGroup(false);
+            });
+        }
+        await EndLevelLoad();
+    }
+
+    /// <summary>The start of every fight scene's load: the overlay comes up and the old level, result and view go.</summary>
+    async Task BeginLevelLoad()
     {
         isLoading = true;
         await ShowTransition();
         level = null;
         HideResultView();
         HideGameView(true);
-        await LoadScene(sceneName);
-        await GameTask.Delay(100);
-        var profile = GameMaster.Instance?.GetUserProfile();
-        var bosses = BossTable();
-        int row = Math.Clamp(profile?.BonusLevel ?? 0, 0, bosses.Count - 1);
-        int levelNumber = (profile?.CurrentLevel ?? 0) + 1;
-        level = FindLevel(sceneName);
-        if (level != null)
-        {
-            await ShowGameView();
-            level.SetGame(this);
-            level.SetData(new object[] { bosses[row]! });
-            ActiveLevelBar(false);
-            ActiveBonusGroup(false);
-            level.SetLevelNumber(levelNumber);
-            level.BeginLevel(false);
-            state = State.RUNNING;
-        }
+    }
+
+    /// <summary>Hands the loaded level its driver, table row and number and starts it; the bars of its kind are set up in between.</summary>
+    async Task BeginLoadedLevel(Base.Level loaded, object row, int levelNumber, bool isRestart, Action setUpBars)
+    {
+        await ShowGameView();
+        loaded.SetGame(this);
+        loaded.SetData(new object[] { row });
+        setUpBars();
+        loaded.SetLevelNumber(levelNumber);
+        loaded.BeginLevel(isRestart);
+        state = State.RUNNING;
+    }
+
+    /// <summary>The end of every fight scene's load: once the level has loaded, the overlay goes and the banner shows.</summary>
+    async Task EndLevelLoad()
+    {
         await WaitLevelLoaded();
         await HideTransition();
         GameMaster.Instance?.ShowBanner();
@@ -135,21 +147,13 @@ public sealed partial class Game
         return found;
     }
 
-    /// <summary>The level table; an empty one (a broken download) gives way to the shipped table.</summary>
-    static LevelDataCollection LevelTable()
+    /// <summary>A table from the configuration; an empty one (a broken download) gives way to the shipped file.</summary>
+    static T TableOrShipped<T>(string name, string file) where T : class, IConfigTable, new()
     {
-        var table = ConfigManager.Instance?.GetConfig<LevelDataCollection>();
+        var table = ConfigManager.Instance?.GetConfig<T>();
         if (table != null && table.Count > 0) return table;
-        Log.Error("Game-LevelTable: the level table is empty, the shipped LevelData.csv is read again");
-        return Shipped<LevelDataCollection>("LevelData.csv");
-    }
-
-    static BossDataCollection BossTable()
-    {
-        var table = ConfigManager.Instance?.GetConfig<BossDataCollection>();
-        if (table != null && table.Count > 0) return table;
-        Log.Error("Game-BossTable: the boss table is empty, the shipped BossData.csv is read again");
-        return Shipped<BossDataCollection>("BossData.csv");
+        Log.Error("Game-" + name + "Table: the " + name.ToLowerInvariant() + " table is empty, the shipped " + file + " is read again");
+        return Shipped<T>(file);
     }
 
     static T Shipped<T>(string file) where T : IConfigTable, new()

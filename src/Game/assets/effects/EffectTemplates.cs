@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.GameFramework;
 using Engine;
+using static Kolmaris.MeshParts;
 
 namespace Kolmaris;
 
@@ -138,16 +139,5 @@ public static class EffectTemplates
         e.EndColor = end;
         e.Additive = true;
         e.MaxParticles = 40;
-    }
-
-    static GameObject Part(GameObject parent, string name, PrimitiveMesh mesh, Vector3 pos, Vector3 scale, Color color)
-    {
-        var go = new GameObject(name, parent.Transform);
-        go.Transform.LocalPosition = pos;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(color);
-        return go;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.GameFramework;
 using Engine;
+using static Kolmaris.MeshParts;
 
 namespace Kolmaris;
 
@@ -118,17 +119,5 @@ public static class EnvironmentLooks
                 Part(go, PrimitiveMesh.Sphere, new(0, 0.9f, 0), new(0.5f, 0.3f, 0.4f), new Color(1f, 0.85f, 0.25f));
                 break;
         }
-    }
-
-    static GameObject Part(GameObject parent, PrimitiveMesh mesh, Vector3 pos, Vector3 scale, Color color, Quaternion? rot = null)
-    {
-        var go = new GameObject(mesh.ToString(), parent.Transform);
-        go.Transform.LocalPosition = pos;
-        go.Transform.LocalScale = scale;
-        if (rot != null) go.Transform.LocalRotation = rot.Value;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(color);
-        return go;
     }
 }

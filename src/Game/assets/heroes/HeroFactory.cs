@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Kolmaris.MeshParts;
 
 namespace Kolmaris;
 
@@ -186,21 +187,8 @@ public static class HeroFactory
 
     static void AddSparkles(GameObject rig, Color color)
     {
-        var go = new GameObject("Sparkles", rig.Transform);
-        go.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        var e = go.AddComponent<ParticleEmitter>();
-        e.Looping = true;
-        e.RateOverTime = 6f;
-        e.Shape = EmitterShape.Sphere;
-        e.ShapeRadius = 0.6f;
-        e.MinSpeed = 0.2f;
-        e.MaxSpeed = 0.5f;
-        e.MinSize = 0.06f;
-        e.MaxSize = 0.12f;
-        e.StartColor = color;
-        e.EndColor = color.WithAlpha(0f);
-        e.Additive = true;
-        e.MaxParticles = 24;
+        var e = Sparkles(rig, "Sparkles", color, rate: 6f, radius: 0.6f, speed: (0.2f, 0.5f), size: (0.06f, 0.12f));
+        e.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
     }
 
     static void ConfigureRanged(RangedHero ranged, HeroTraits traits)
@@ -332,18 +320,6 @@ public static class HeroFactory
         if (teamMain) look.teamMain.Add(m);
         if (teamDark) look.teamDark.Add(m);
         return m;
-    }
-
-    static GameObject Part(GameObject parent, string name, PrimitiveMesh mesh, Vector3 pos, Vector3 scale, Material material, Quaternion? rot = null)
-    {
-        var go = new GameObject(name, parent.Transform);
-        go.Transform.LocalPosition = pos;
-        go.Transform.LocalScale = scale;
-        if (rot != null) go.Transform.LocalRotation = rot.Value;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return go;
     }
 
     static Transform Anchor(GameObject parent, string name, Vector3 pos)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Kolmaris.MeshParts;
 
 namespace Kolmaris;
 
@@ -46,31 +47,7 @@ public static class FairyFactory
         Part(look, PrimitiveMesh.Cube, new(-0.45f, 0.15f, 0), new(0.7f, 0.04f, 0.4f), wing, MathUtil.Euler(0, 0, 20));
         Part(look, PrimitiveMesh.Cube, new(0.45f, 0.15f, 0), new(0.7f, 0.04f, 0.4f), wing, MathUtil.Euler(0, 0, -20));
         Part(look, PrimitiveMesh.Cone, new(0, -0.05f, -0.55f), new(0.15f, 0.5f, 0.15f), body, MathUtil.Euler(-90, 0, 0));
-        var sparkle = new GameObject("Sparkle", look.Transform);
-        var e = sparkle.AddComponent<ParticleEmitter>();
-        e.Looping = true;
-        e.RateOverTime = 10f;
-        e.Shape = EmitterShape.Sphere;
-        e.ShapeRadius = 0.4f;
-        e.MinSpeed = 0.1f;
-        e.MaxSpeed = 0.4f;
-        e.MinSize = 0.05f;
-        e.MaxSize = 0.1f;
-        e.StartColor = wing;
-        e.EndColor = wing.WithAlpha(0f);
-        e.Additive = true;
-        e.MaxParticles = 24;
+        Sparkles(look, "Sparkle", wing, rate: 10f, radius: 0.4f, speed: (0.1f, 0.4f), size: (0.05f, 0.1f));
         return look;
-    }
-
-    static void Part(GameObject parent, PrimitiveMesh mesh, Vector3 pos, Vector3 scale, Color color, Quaternion? rot = null)
-    {
-        var go = new GameObject(mesh.ToString(), parent.Transform);
-        go.Transform.LocalPosition = pos;
-        go.Transform.LocalScale = scale;
-        if (rot != null) go.Transform.LocalRotation = rot.Value;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(color);
     }
 }

@@ -10,18 +10,24 @@ public partial class Level
 {
     const string VFX_HERO_APPEAR = "VFXHeroAppear";
 
-    public void LogEventRewardAdsWatch(string where, int multiplier)
+    /// <summary>The economy figures the level's events carry: gold earned and spent, melee and ranged heroes bought.</summary>
+    (int Earned, int Spent, int Melee, int Ranger) Economy()
     {
         var p = Profile;
-        Analytics.LogEventRewardAdWatch(levelNumber, where, p?.TotalGoldEarn ?? 0, p?.TotalGoldSpent ?? 0,
-            p?.CountItemPurchaseFromGroup(MeleeGroup) ?? 0, p?.CountItemPurchaseFromGroup(RangerGroup) ?? 0, multiplier, ProfileFormation());
+        return (p?.TotalGoldEarn ?? 0, p?.TotalGoldSpent ?? 0,
+            p?.CountItemPurchaseFromGroup(MeleeGroup) ?? 0, p?.CountItemPurchaseFromGroup(RangerGroup) ?? 0);
+    }
+
+    public void LogEventRewardAdsWatch(string where, int multiplier)
+    {
+        var (earned, spent, melee, ranger) = Economy();
+        Analytics.LogEventRewardAdWatch(levelNumber, where, earned, spent, melee, ranger, multiplier, ProfileFormation());
     }
 
     public void LogEventRewardAdsSuccess(string where, int multiplier)
     {
-        var p = Profile;
-        Analytics.LogEventRewardAdSuccess(levelNumber, where, p?.TotalGoldEarn ?? 0, p?.TotalGoldSpent ?? 0,
-            p?.CountItemPurchaseFromGroup(MeleeGroup) ?? 0, p?.CountItemPurchaseFromGroup(RangerGroup) ?? 0, multiplier, ProfileFormation());
+        var (earned, spent, melee, ranger) = Economy();
+        Analytics.LogEventRewardAdSuccess(levelNumber, where, earned, spent, melee, ranger, multiplier, ProfileFormation());
     }
 
     public void LogMiniGameTapBtn()
@@ -87,8 +93,8 @@ public partial class Level
     {
         var p = Profile;
         if (string.IsNullOrEmpty(charID) || p == null || p.IsUnlocked(charID)) return;
-        Analytics.LogEventUnlockCharacter(levelNumber, charID, p.TotalGoldEarn, p.TotalGoldSpent,
-            p.CountItemPurchaseFromGroup(MeleeGroup), p.CountItemPurchaseFromGroup(RangerGroup));
+        var (earned, spent, melee, ranger) = Economy();
+        Analytics.LogEventUnlockCharacter(levelNumber, charID, earned, spent, melee, ranger);
         p.AddUnlockedCharacter(charID);
         if (levelNumber >= 3) ShowNewCard(charID);
         var gm = GameMaster.Instance;
@@ -151,9 +157,8 @@ public partial class Level
 
     public void LogEventStuckUnlockStorage()
     {
-        var p = Profile;
-        Analytics.LogEventUnlockStorage(levelNumber, p?.TotalGoldEarn ?? 0, p?.TotalGoldSpent ?? 0,
-            p?.CountItemPurchaseFromGroup(MeleeGroup) ?? 0, p?.CountItemPurchaseFromGroup(RangerGroup) ?? 0, ProfileFormation());
+        var (earned, spent, melee, ranger) = Economy();
+        Analytics.LogEventUnlockStorage(levelNumber, earned, spent, melee, ranger, ProfileFormation());
     }
 
     /// <summary>A dragged hero dropped on the storage button: stored when there is room, else dropped on the board.</summary>
