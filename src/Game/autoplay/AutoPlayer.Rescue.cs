@@ -25,6 +25,7 @@ public sealed partial class AutoPlayer
     bool rescueBusy;
     bool leavingRescue;
     int rescueInvitedAt;
+    double rescueSeconds;
 
     void PlayRescue(MiniGameLevel mini)
     {
@@ -75,7 +76,11 @@ public sealed partial class AutoPlayer
             if (level != rescueLevel) rescueTries = 0;
             rescueLevel = level;
             rescueTries++;
-            if (rescueTries == 1) StartOrder(mini.Pins.Count);
+            if (rescueTries == 1)
+            {
+                StartOrder(mini.Pins.Count);
+                rescueSeconds = 0;
+            }
             else NextOrder();
         }
         if (state is LevelState.Win or LevelState.Lose)
@@ -83,7 +88,8 @@ public sealed partial class AutoPlayer
             string order = string.Join("-", pinOrder.Select(p => (p + 1).ToString(CultureInfo.InvariantCulture)));
             string line = "rescue level " + rescueLevel.ToString(CultureInfo.InvariantCulture) + " (invited after level "
                           + rescueInvitedAt.ToString(CultureInfo.InvariantCulture) + "), try " + rescueTries.ToString(CultureInfo.InvariantCulture)
-                          + " with pins " + order + ": " + (state == LevelState.Win ? "rescued" : "lost");
+                          + " with pins " + order + ": " + (state == LevelState.Win ? "rescued" : "lost") + " after "
+                          + rescueSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s";
             report.Rescue.Add(line);
             Log.Info("AutoPlay: " + line);
             if (state == LevelState.Lose && rescueTries >= MAX_RESCUE_TRIES) leavingRescue = true;

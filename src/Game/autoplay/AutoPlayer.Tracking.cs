@@ -20,7 +20,9 @@ public sealed partial class AutoPlayer
 
     void TrackLevel(double dt)
     {
-        if (open != null)
+        // the rescue is reported on its own, so its time is not the level's
+        if (MiniGameDrovanes.MiniGameLevel.Instance != null) rescueSeconds += dt;
+        else if (open != null)
         {
             open.Seconds += dt;
             open.Frames++;
