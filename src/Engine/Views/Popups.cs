@@ -28,6 +28,9 @@ public static class Popups
     /// <summary>Sorting order of the pop-up canvas; pop-ups draw above views.</summary>
     public const int BaseSortingOrder = 1000;
 
+    /// <summary>Raised for every pop-up made, before it shows: a game fits all of its pop-ups in one place.</summary>
+    public static event Action<Popup>? Created;
+
     /// <summary>The pop-up shown by the queue now, or null.</summary>
     public static Popup? Current => current.IsAlive() ? current : null;
 
@@ -82,6 +85,8 @@ public static class Popups
         canvas.OverrideSorting = true;
         canvas.SortingOrder = BaseSortingOrder + 1 + nextOrder++;
         live.Add(popup);
+        try { Created?.Invoke(popup); }
+        catch (Exception e) { Log.Exception(e, "Popups-Created " + name); }
         return popup;
     }
 
@@ -199,5 +204,6 @@ public static class Popups
         current = null;
         root = null;
         nextOrder = 0;
+        Created = null;
     }
 }

@@ -29,7 +29,8 @@ public static class UiRoot
 
         var canvas = UiFactory.RootCanvas(VIEW_CANVAS, VIEW_ORDER);
         AddView(canvas, UINameConstants.UI_View_MainGame, ViewAnimation.Fade, content: true);
-        AddView(canvas, UINameConstants.UI_View_Result, ViewAnimation.Pop, content: true);
+        // the main view keeps its own bottom buttons clear of the banner; the result screen keeps all of it above
+        AddView(canvas, UINameConstants.UI_View_Result, ViewAnimation.Pop, content: true).GameObject.AddComponent<BannerSafeArea>();
         BuildLoadingView(AddView(canvas, UINameConstants.UI_View_Loading, ViewAnimation.Fade, content: false));
         UiLayouts.BuildGameLoading(AddView(canvas, UINameConstants.View_GameLoading, ViewAnimation.Fade, content: false).Body.Transform);
         var overlay = AddView(canvas, UINameConstants.UI_View_DarkenOverlay, ViewAnimation.Fade, content: false);
@@ -40,6 +41,7 @@ public static class UiRoot
 
         var popups = Popups.Root.GameObject;
         if (popups.GetComponent<AutoAdjustUIScaler>() == null) popups.AddComponent<AutoAdjustUIScaler>();
+        Popups.Created += KeepAboveBanner;
         BuildFlyers();
         BuildToast();
         return canvas.GameObject;
@@ -54,6 +56,12 @@ public static class UiRoot
         var main = canvas.Transform.Find(UINameConstants.UI_View_MainGame)?.GameObject;
         if (main == null) yield break;
         yield return main.GetComponent<CanvasGroup>() ?? main.AddComponent<CanvasGroup>();
+    }
+
+    static void KeepAboveBanner(Popup popup)
+    {
+        var area = popup.GameObject.GetComponent<BannerSafeArea>() ?? popup.GameObject.AddComponent<BannerSafeArea>();
+        area.Backdrop = popup.Overlay?.RectTransform;
     }
 
     static View AddView(Canvas canvas, string name, ViewAnimation animation, bool content)
