@@ -29,8 +29,9 @@ public static class UiRoot
 
         var canvas = UiFactory.RootCanvas(VIEW_CANVAS, VIEW_ORDER);
         AddView(canvas, UINameConstants.UI_View_MainGame, ViewAnimation.Fade, content: true);
-        // the main view keeps its own bottom buttons clear of the banner; the result screen keeps all of it above
-        AddView(canvas, UINameConstants.UI_View_Result, ViewAnimation.Pop, content: true).GameObject.AddComponent<BannerSafeArea>();
+        // the main view keeps its own bottom buttons clear of the banner; the result screen, drawn to the whole
+        // height, shrinks a little to stay above it
+        AddView(canvas, UINameConstants.UI_View_Result, ViewAnimation.Pop, content: true).GameObject.AddComponent<BannerSafeArea>().ScalesToFit = true;
         BuildLoadingView(AddView(canvas, UINameConstants.UI_View_Loading, ViewAnimation.Fade, content: false));
         UiLayouts.BuildGameLoading(AddView(canvas, UINameConstants.View_GameLoading, ViewAnimation.Fade, content: false).Body.Transform);
         var overlay = AddView(canvas, UINameConstants.UI_View_DarkenOverlay, ViewAnimation.Fade, content: false);

@@ -74,6 +74,10 @@ public sealed class BannerOverPopupsTests
             game.Run("click BtnFight\nlose-fight\nwait-view " + UINameConstants.UI_View_Result);
             game.Step(30);
             faults.AddRange(Covered().Select(c => "Result: " + c));
+            // the screen clears the strip as a whole: its title stays clear of its coin counter at the top
+            var title = GameObject.Find("LoseGroup")!.Transform.Find("Ribbon")!.GameObject;
+            if (ScreenRect(title).Intersect(ScreenRect(GameObject.Find("CoinCounter")!)) is { Width: > 0.5f, Height: > 0.5f })
+                faults.Add("Result: the title runs under the coin counter");
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
         finally
@@ -82,6 +86,8 @@ public sealed class BannerOverPopupsTests
             Screen.Height = 960;
         }
     }
+
+    static RectF ScreenRect(GameObject go) => go.GetComponent<RectTransform>()!.GetScreenRect();
 
     static Level Board(GameHarness game)
     {
@@ -107,7 +113,7 @@ public sealed class BannerOverPopupsTests
         foreach (var s in GameObject.FindAllOfType<Selectable>())
         {
             if (!s.GameObject.ActiveInHierarchy || !s.IsInteractable() || s.GameObject.Transform.IsChildOf(views.GameObject.Transform)) continue;
-            var r = s.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            var r = ScreenRect(s.GameObject);
             if (r.Width <= 0 || r.Height <= 0) continue;
             bool catches = s.GameObject.GetComponentInParent<Popup>() is { } p
                 && (p.Overlay?.GameObject == s.GameObject || p.Container?.GameObject == s.GameObject);
