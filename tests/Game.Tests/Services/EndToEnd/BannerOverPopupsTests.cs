@@ -17,7 +17,7 @@ public sealed class BannerOverPopupsTests
         UINameConstants.PopupCollections, UINameConstants.PopupNewCard, UINameConstants.PopupOfflineGold,
         UINameConstants.FairyPopup, UINameConstants.BonusReward, UINameConstants.BonusWarning, UINameConstants.PopupBoss,
         UINameConstants.MiniGameRecommentPopup, UINameConstants.MiniGameNoKeyPopup, UINameConstants.MiniGameQuitPopup,
-        UINameConstants.MiniGameResultPopup, "InfoPopup", EdgeFixture,
+        UINameConstants.MiniGameResultPopup, UINameConstants.Cheat, "InfoPopup", EdgeFixture,
     };
 
     /// <summary>A pop-up of this test's own whose button sits on the screen's bottom edge, as a layout's may.</summary>
