@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -19,13 +18,20 @@ public class FlyerItem : Component
     public Action<int, int>? reachDestinationEvent;
     public Action<FlyerItem, int>? returnPoolEvent;
 
-    protected RoutineHandle? flyingRoutine;
     protected bool allowFly;
     RectTransform? _rectTrans;
 
+    // the flight is stepped in Update rather than by a routine, so a coin in the air makes no garbage, even when
+    // hundreds are launched a second; like a routine it stops when the icon is switched off
+    bool flying;
+    long startFrame;
+    int leg;
+    float legTime;
+    Vector3 legStart, legTarget;
+
     protected RectTransform RectTrans => _rectTrans ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
-    public bool IsFlying => flyingRoutine is { IsRunning: true };
+    public bool IsFlying => flying;
 
     public virtual Vector3 GetCurrentPosition()
     {
@@ -47,43 +53,62 @@ public class FlyerItem : Component
     {
         if (!allowFly || IsFlying || !IsActiveAndEnabled) return;
         allowFly = false;
-        flyingRoutine = StartRoutine(StartFlying());
+        flying = true;
+        // the first step comes on the next frame, however far the launching frame has got
+        startFrame = Time.FrameCount;
+        BeginFlight();
     }
 
     protected override void OnEnable() => TriggerFly();
 
-    public virtual IEnumerator StartFlying()
+    protected override void OnDisable() => flying = false;
+
+    protected override void Update()
+    {
+        if (!flying || Time.FrameCount == startFrame) return;
+        if (!StepFlight(Time.DeltaTime)) return;
+        flying = false;
+        Arrive();
+    }
+
+    /// <summary>Sets the flight up from the icon's current position: a burst to a random point near it first.</summary>
+    protected virtual void BeginFlight()
     {
         var d = Vector3.UnitX * GameRandom.Range(-1f, 1f) + Vector3.UnitY * GameRandom.Range(-1f, 1f);
         // a draw of (0, 0) has no direction: burst straight up instead of dividing by zero
         var dir = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitY;
-        var start = GetCurrentPosition();
-        var target = start + dir * range;
+        legStart = GetCurrentPosition();
+        legTarget = legStart + dir * range;
+        leg = 0;
+        legTime = 0;
+    }
+
+    /// <summary>One frame of the flight; true once the icon is home. The burst eases out, the way home eases in.</summary>
+    protected virtual bool StepFlight(float dt)
+    {
         float t1 = flyTime * 2f / 3f;
-        float t = 0;
-        while (t < t1)
+        legTime += dt;
+        if (leg == 0)
         {
-            yield return null;
-            t += Time.DeltaTime;
-            float p = Math.Clamp(t / t1, 0f, 1f);
+            float p = Math.Clamp(legTime / t1, 0f, 1f);
             float a = p * (2f - p);
-            SetPosition(start + (target - start) * a);
+            SetPosition(legStart + (legTarget - legStart) * a);
             OnDeltaChange(a * 2f / 3f);
+            if (legTime >= t1)
+            {
+                leg = 1;
+                legTime = 0;
+                legStart = GetCurrentPosition();
+                legTarget = destination;
+            }
+            return false;
         }
-        start = GetCurrentPosition();
-        target = destination;
         float t2 = flyTime - t1;
-        t = 0;
-        while (t < t2)
-        {
-            yield return null;
-            t += Time.DeltaTime;
-            float p = Math.Clamp(t / t2, 0f, 1f);
-            float a = p * p;
-            SetPosition(start + (target - start) * a);
-            OnDeltaChange(2f / 3f + a / 3f);
-        }
-        Arrive();
+        float q = Math.Clamp(legTime / t2, 0f, 1f);
+        float e = q * q;
+        SetPosition(legStart + (legTarget - legStart) * e);
+        OnDeltaChange(2f / 3f + e / 3f);
+        return legTime >= t2;
     }
 
     /// <summary>Reports the share and goes back to the pool; the report runs once however the flight ends.</summary>
@@ -91,7 +116,7 @@ public class FlyerItem : Component
     {
         var reach = reachDestinationEvent;
         reachDestinationEvent = null;
-        flyingRoutine = null;
+        flying = false;
         if (reach != null)
         {
             try { reach(value, type); }
@@ -104,9 +129,7 @@ public class FlyerItem : Component
     {
         if (!paused || !IsFlying) return;
         // the game may never come back from the background: the gold in flight is paid now
-        var routine = flyingRoutine;
-        flyingRoutine = null;
-        routine?.Stop();
+        flying = false;
         SetPosition(destination);
         Arrive();
     }

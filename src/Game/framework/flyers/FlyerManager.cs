@@ -28,6 +28,8 @@ public sealed class FlyerManager : NonPersistentSingleton<FlyerManager>
     ObjectPool?[] flyersPool = Array.Empty<ObjectPool?>();
     bool isInit;
     readonly List<Release> releases = new();
+    // made once: a method group handed out per icon would be a new delegate each time
+    Action<FlyerItem, int>? returnFlyer;
 
     public bool IsInitialized => isInit;
 
@@ -88,12 +90,13 @@ public sealed class FlyerManager : NonPersistentSingleton<FlyerManager>
                 item.SetPosition(fromPos);
                 item.SetDestination(toPos);
                 item.SetValue(value);
-                item.returnPoolEvent = ReturnFlyer;
+                item.returnPoolEvent = returnFlyer ??= ReturnFlyer;
                 item.reachDestinationEvent = release.Callback;
                 item.AllowFly();
                 if (go!.ActiveSelf) item.TriggerFly();
                 else go.SetActive(true);
-                if (release.Remaining.Count > 0) await GameTask.Delay(delayMs, DestroyToken);
+                // no gap between icons releases them all at once, without a timer per icon
+                if (release.Remaining.Count > 0 && delayMs > 0) await GameTask.Delay(delayMs, DestroyToken);
             }
         }
         finally

@@ -43,6 +43,27 @@ public class FlyerManagerTests
     }
 
     [Fact]
+    public void IconsReleasedTogetherAllFlyAtOnceAndMakeNoGarbageOnTheWay()
+    {
+        using var engine = new UiTestEngine();
+        var manager = FlyerManager.Instance!;
+        int paid = 0;
+        // pooled icons made up front, so the measured frames only fly them
+        manager.SpawnAt(From, To, 0, 200, 200, (v, _) => paid += v, 0);
+        engine.StepSeconds(1.5f);
+        manager.SpawnAt(From, To, 0, 200, 200, (v, _) => paid += v, 0);
+        Assert.Equal(200, manager.GetActiveCount(0));
+        engine.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) engine.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200, manager.GetActiveCount(0));
+        engine.StepSeconds(1.5f);
+        Assert.Equal(400, paid);
+    }
+
+    [Fact]
     public void PauseDeliversEveryIconInFlightAndTheRestFlyAfterTheResume()
     {
         using var engine = new UiTestEngine();
