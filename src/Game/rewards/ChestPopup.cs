@@ -146,6 +146,8 @@ public sealed class ChestPopup : Component
             closed = true;
             FlyGoldToCounter();
             uiPopup?.Hide();
+            // the first opening needs no tap, so a one-reward chest reaches here with the new-card sparkle still on
+            GameMaster.Instance?.ActiveFXNewCard(false);
             GameMaster.Instance?.ActiveFXOfflineCoin(false);
             try { OnHide?.Invoke(); }
             catch (Exception e) { Log.Exception(e, "ChestPopup-OnHide"); }

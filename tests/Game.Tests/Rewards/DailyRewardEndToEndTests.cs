@@ -53,6 +53,8 @@ public sealed class DailyRewardEndToEndTests
         Assert.Equal(before + gold, counter.Shown);
         Assert.Equal(0, counter.HeldBack);
         Assert.True(seen.Count(v => v > before && v < before + gold) >= 2, "the counter jumped instead of rising coin by coin: " + string.Join(", ", seen));
+        // the chest opened without a tap: its closing still ends the new-card sparkle
+        Assert.False(GameMaster.Instance!.fxNewCard!.IsPlaying);
     }
 
     [Fact]
