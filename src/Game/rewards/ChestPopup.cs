@@ -139,7 +139,8 @@ public sealed class ChestPopup : Component
             gm?.ActiveFXNewCard(false);
             gm?.ActiveFXOfflineCoin(true);
             chestUI.Open();
-            tapText?.GameObject.SetActive(false);
+            // a tap that opened nothing (the last reward is in, the list is on its way) keeps "TAP TO CLOSE" up
+            if (chestUI.isOpening) tapText?.GameObject.SetActive(false);
         }
         else if (state == State.Result)
         {

@@ -79,6 +79,11 @@ public sealed class ChestPopupTests : IDisposable
     {
         var one = Open(["G50"], "Wooden Chest");
         Assert.Equal(ChestPopup.ChestType.Wooden, one.chestType);
+        // a tap while the list is on its way opens nothing and leaves the closing hint up
+        StepUntil(() => one.tapText!.Value == ChestPopup.TAP_TO_CLOSE && one.tapText.GameObject.ActiveSelf);
+        Assert.Equal(ChestPopup.State.Showing, one.state);
+        Tap();
+        Assert.True(one.tapText!.GameObject.ActiveSelf);
         StepUntil(() => one.state == ChestPopup.State.Result);
         Assert.Single(one.resultGroup!.Transform.Children);
         Tap();
