@@ -47,7 +47,7 @@ public sealed class WorldRenderer : IDisposable
         orthographic = cam.Orthographic;
         pixelsPerUnitAtOne = orthographic
             ? height / (2f * Math.Max(cam.OrthographicSize, 1e-4f))
-            : height / (2f * MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad * 0.5f));
+            : height / (2f * MathF.Tan(cam.FieldOfViewFor((float)width / height) * MathUtil.Deg2Rad * 0.5f));
 
         bool inTexture = false;
         bool in3D = false;
@@ -165,7 +165,7 @@ public sealed class WorldRenderer : IDisposable
                 0, 0, 2f / (n - f), 0,
                 0, 0, (n + f) / (n - f), 1);
         }
-        float k = 1f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad * 0.5f);
+        float k = 1f / MathF.Tan(cam.FieldOfViewFor(aspect) * MathUtil.Deg2Rad * 0.5f);
         return new Matrix4x4(
             k / aspect, 0, 0, 0,
             0, k, 0, 0,

@@ -14,6 +14,24 @@ public sealed class Camera : Component
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// On a screen narrower than this shape (width over height) the view keeps this shape's width: the vertical
+    /// field of view opens up so the sides stay in sight. 0 keeps the vertical field of view at every shape.
+    /// </summary>
+    public float MinAspect { get; set; }
+
+    /// <summary>The vertical field of view in degrees drawn on a screen of this shape.</summary>
+    public float FieldOfViewFor(float aspect)
+    {
+        float fov = Math.Clamp(FieldOfView, 1f, 179f);
+        if (!(MinAspect > 0) || !(aspect > 0) || aspect >= MinAspect) return fov;
+        float half = MathF.Atan(MathF.Tan(fov * MathUtil.Deg2Rad * 0.5f) * MinAspect / aspect);
+        return Math.Clamp(2f * half / MathUtil.Deg2Rad, 1f, 179f);
+    }
+
+    /// <summary>The vertical field of view in degrees drawn on the screen as it is.</summary>
+    public float EffectiveFieldOfView => FieldOfViewFor(Aspect);
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
 
@@ -85,7 +103,7 @@ public sealed class Camera : Component
             float h = Math.Max(OrthographicSize, 1e-4f) * 2f;
             return Matrix4x4.CreateOrthographic(h * aspect, h, near, far);
         }
-        float fov = Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad;
+        float fov = FieldOfViewFor(aspect) * MathUtil.Deg2Rad;
         return Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect, near, far);
     }
 
@@ -114,7 +132,7 @@ public sealed class Camera : Component
             var origin = t.Position + t.Right * (nx * h * Aspect) + t.Up * (ny * h);
             return new Ray(origin, t.Forward);
         }
-        float tan = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad * 0.5f);
+        float tan = MathF.Tan(EffectiveFieldOfView * MathUtil.Deg2Rad * 0.5f);
         var dir = t.Forward + t.Right * (nx * tan * Aspect) + t.Up * (ny * tan);
         return new Ray(t.Position, Vector3.Normalize(dir));
     }

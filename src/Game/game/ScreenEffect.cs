@@ -35,7 +35,7 @@ public sealed class ScreenEffect : Component
         if (cam == null) return;
         var t = cam.Transform;
         float halfHeight = SCREEN_UNITS * 0.5f;
-        float distance = halfHeight / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad * 0.5f);
+        float distance = halfHeight / MathF.Tan(cam.EffectiveFieldOfView * MathUtil.Deg2Rad * 0.5f);
         float halfWidth = halfHeight * Camera.Aspect;
         Transform.Position = t.Position + t.Forward * distance
             + t.Right * ((viewportPoint.X * 2f - 1f) * halfWidth)

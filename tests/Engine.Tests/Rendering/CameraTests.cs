@@ -13,6 +13,36 @@ public class CameraTests
         return go.AddComponent<Camera>();
     }
 
+    [Theory]
+    // a screen narrower than the camera's smallest shape keeps that shape's width in view; a wider one is untouched
+    [InlineData(720, 1600, 0f, false)]
+    [InlineData(720, 1600, 0.5625f, true)]
+    [InlineData(540, 960, 0.5625f, true)]
+    public void ANarrowScreenKeepsTheWidthOfTheCamerasSmallestShape(int width, int height, float minAspect, bool edgeInView)
+    {
+        using var engine = new EngineFixture();
+        int oldWidth = Screen.Width, oldHeight = Screen.Height;
+        Screen.Width = width;
+        Screen.Height = height;
+        try
+        {
+            var cam = MakeCamera(Vector3.Zero, Vector3.UnitZ);
+            cam.FieldOfView = 60f;
+            cam.MinAspect = minAspect;
+            // just inside the right edge of the view at 9:16, ten units ahead
+            var edge = new Vector3(MathF.Tan(30f * MathF.PI / 180f) * 0.5625f * 10f * 0.999f, 0, 10);
+            var s = cam.WorldToScreenPoint(edge);
+            Assert.Equal(edgeInView, s.X <= width);
+            var ray = cam.ScreenPointToRay(new Vector2(s.X, s.Y));
+            Assert.True(Vector3.Distance(ray.GetPoint(Vector3.Distance(ray.Origin, edge)), edge) < 1e-3f, "the ray finds the point again");
+        }
+        finally
+        {
+            Screen.Width = oldWidth;
+            Screen.Height = oldHeight;
+        }
+    }
+
     [Fact]
     public void WorldAndScreenAgreeAndTheTransformsRightIsScreenRight()
     {

@@ -48,6 +48,8 @@ public static class BattleField
         var camGo = new GameObject("MainCamera", root.Transform);
         var camera = camGo.AddComponent<Camera>();
         camera.FieldOfView = 55f;
+        // a window narrower than the portrait reference still shows both boards whole, side to side
+        camera.MinAspect = 1080f / 1920f;
         var brain = camGo.AddComponent<CameraBrain>();
         brain.BlendTime = 0.6f;
         camGo.Transform.Position = MergeCameraPosition;
