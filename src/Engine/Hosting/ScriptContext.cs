@@ -20,6 +20,11 @@ public sealed class ScriptContext
     public int Frames { get; internal set; }
 
     internal string? FailureMessage { get; private set; }
+
+    /// <summary>The standing answers of <c>answer</c> steps: a view and the button that closes it.</summary>
+    internal List<(string View, string Button)> Answers { get; } = new();
+
+    internal void AddAnswer(string view, string button) => Answers.Add((view, button));
     internal string? ScreenshotRequest { get; set; }
     internal bool QuitAsked { get; private set; }
 

@@ -11,6 +11,8 @@ public sealed class ScriptRunner : IDisposable
     readonly ScriptContext context;
     int index;
     bool started;
+    /// <summary>A standing answer's click, played before the current step until it is done.</summary>
+    ClickStep? answering;
 
     /// <summary>Builds the steps; throws a <see cref="ScriptException"/> for an unknown command or bad arguments.</summary>
     public ScriptRunner(IEnumerable<ScriptLine> lines)
@@ -60,6 +62,7 @@ public sealed class ScriptRunner : IDisposable
             context.Elapsed += lastFrameDelta;
             context.Frames++;
         }
+        if (Answer()) return;
         while (index < steps.Count)
         {
             var (line, step) = steps[index];
@@ -91,6 +94,26 @@ public sealed class ScriptRunner : IDisposable
             if (context.QuitAsked) break;
         }
         IsFinished = true;
+    }
+
+    /// <summary>True while a standing answer's click takes the frame; the current step waits for it.</summary>
+    bool Answer()
+    {
+        if (answering == null)
+        {
+            foreach (var (view, button) in context.Answers)
+            {
+                if (!Views.ViewManager.IsVisible(view)) continue;
+                if (UiTargets.Centre(button, true, out _) == null) continue;
+                Log.Info("Script: answering " + view + " with " + button);
+                answering = new ClickStep(button, () => (UiTargets.Centre(button, true, out string why), why), 5);
+                break;
+            }
+            if (answering == null) return false;
+        }
+        if (answering.Tick(context) == StepStatus.Running) return true;
+        answering = null;
+        return false;
     }
 
     /// <summary>Fails the run from outside (the frame limit came first).</summary>

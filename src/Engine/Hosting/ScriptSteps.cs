@@ -47,6 +47,8 @@ public static class ScriptSteps
                 int count = line.IntArg(1);
                 if (count < 1) throw new ScriptException(line, "measure needs a phase name and a frame count of 1 or more");
                 return new MeasureStep(line.Arg(0), count);
+            case "answer":
+                return new AnswerStep(line);
             case "quit":
                 return new QuitStep();
         }
@@ -54,7 +56,7 @@ public static class ScriptSteps
         throw new ScriptException(line, "unknown command '" + line.Command + "' (known: " + string.Join(", ", Known()) + ")");
     }
 
-    static bool BuiltIn(string command) => command is "wait-log" or "wait-scene" or "wait-view" or "click" or "drag" or "frames" or "screenshot" or "dump-ui" or "measure" or "quit";
+    static bool BuiltIn(string command) => command is "wait-log" or "wait-scene" or "wait-view" or "click" or "drag" or "frames" or "screenshot" or "dump-ui" or "measure" or "answer" or "quit";
 
-    static IEnumerable<string> Known() => new[] { "wait-log", "wait-scene", "wait-view", "click", "drag", "frames", "screenshot", "dump-ui", "measure", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
+    static IEnumerable<string> Known() => new[] { "wait-log", "wait-scene", "wait-view", "click", "drag", "frames", "screenshot", "dump-ui", "measure", "answer", "quit" }.Concat(custom.Keys.Order(StringComparer.Ordinal));
 }

@@ -26,6 +26,26 @@ public class InterfaceEndToEndTests
     }
 
     [Fact]
+    public void AStandingAnswerClosesAPopupThatComesWhileAnotherStepWaits()
+    {
+        using var game = GameHarness.Boot();
+        game.StepUntilLog("Boot: start-up finished");
+        int ok = 0;
+        // the pop-up comes in the middle of a step that knows nothing of it, as the slow-frame-rate warning does
+        ShowLater().Forget("test");
+        game.Run("answer InfoPopup BtnOK\nframes 150");
+        Assert.Equal(1, ok);
+        Assert.False(ViewManager.IsVisible("InfoPopup"));
+        Assert.Single(game.Log, l => l.Text == "Script: answering InfoPopup with BtnOK");
+
+        async Task ShowLater()
+        {
+            await GameTask.Delay(200);
+            PopUpManager.Instance!.ShowPopup("Warning", "We just lower your graphic.", () => ok++, "");
+        }
+    }
+
+    [Fact]
     public void CoinsInFlightArePaidWhenTheGameQuits()
     {
         using var game = GameHarness.Boot();
