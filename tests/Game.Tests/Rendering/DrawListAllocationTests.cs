@@ -46,8 +46,28 @@ public class DrawListAllocationTests
         return total / 60;
     }
 
+    /// <summary>Hides the greetings a returning player meets (the daily reward among them) until none is queued.</summary>
+    static void DismissGreetings(GameHarness game)
+    {
+        game.StepUntil(() =>
+        {
+            if (Popups.Current is { State: ViewState.Visible } greeting) greeting.Hide();
+            return Popups.IsQueueEmpty && Popups.Current == null;
+        }, 600, "no pop-up");
+        game.Step(30);
+    }
+
     [Fact]
     public void MainViewCoinsPopupAndFightBuildTheirDrawListWithoutGarbage()
+    {
+        // a pinned wall clock: the daily reward's countdown and every other label read from the clock show the same
+        // text on every run, so no label's text turns over inside a measured frame by chance
+        Clock.Set(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
+        try { MeasureEveryScene(); }
+        finally { Clock.Reset(); }
+    }
+
+    static void MeasureEveryScene()
     {
         using var game = GameHarness.Boot(seed: 3, prepare: LaySave).ExpectError("=====Try cached");
         game.StepUntil(() =>
@@ -55,20 +75,18 @@ public class DrawListAllocationTests
             if (Popups.Current is { State: ViewState.Visible } greeting) greeting.Hide();
             return GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem;
         }, 3000, "the board");
+        // the main view measured is the board with nothing popped up
+        DismissGreetings(game);
         var list = new UiDrawList();
         game.Step(60);
+        Assert.Null(Popups.Current);
         Assert.Equal(0, ListBytesPerFrame(game, list));
 
         game.Run("bench-coins 200\nframes 60");
         Assert.Equal(0, ListBytesPerFrame(game, list));
 
         game.Run("bench-coins 0\nframes 60");
-        // the daily reward greets a returning player; the pop-up measured is the settings one
-        game.StepUntil(() =>
-        {
-            if (Popups.Current is { State: ViewState.Visible } greeting) greeting.Hide();
-            return Popups.IsQueueEmpty;
-        }, 600, "no pop-up");
+        DismissGreetings(game);
         game.Run("open-menu settings\nwait-view Settings\nframes 30");
         Assert.Equal(0, ListBytesPerFrame(game, list));
 
