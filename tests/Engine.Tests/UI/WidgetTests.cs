@@ -44,10 +44,9 @@ public class WidgetTests
         Assert.Equal(new Vector2(1, 1), fill.AnchorMax);
     }
 
-    [Fact]
-    public void ScrollRectSetsAndReadsItsNormalizedPositionWithinBoundsAndDragsContent()
+    /// <summary>A 600-wide masked view over content three times as wide, scrolling sideways only.</summary>
+    static (RectTransform View, RectTransform Content, ScrollRect Scroll) MaskedHorizontalScroll()
     {
-        using var engine = new EngineFixture();
         var canvas = UiKit.MakeCanvas();
         var view = UiKit.Element("Scroll", canvas.Transform, new Vector2(600, 300));
         view.GameObject.AddComponent<Image>();
@@ -57,6 +56,14 @@ public class WidgetTests
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
         scroll.Vertical = false;
+        return (view, content, scroll);
+    }
+
+    [Fact]
+    public void ScrollRectSetsAndReadsItsNormalizedPositionWithinBoundsAndDragsContent()
+    {
+        using var engine = new EngineFixture();
+        var (view, content, scroll) = MaskedHorizontalScroll();
         scroll.Inertia = false;
 
         scroll.HorizontalNormalizedPosition = 0.5f;
@@ -83,15 +90,7 @@ public class WidgetTests
     public void OnlyTheButtonsInsideAScrollRectsMaskTakeAPress()
     {
         using var engine = new EngineFixture();
-        var canvas = UiKit.MakeCanvas();
-        var view = UiKit.Element("Scroll", canvas.Transform, new Vector2(600, 300));
-        view.GameObject.AddComponent<Image>();
-        view.GameObject.AddComponent<RectMask>();
-        var content = UiKit.Element("Content", view.Transform, new Vector2(1800, 300));
-        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 0.5f);
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Vertical = false;
+        var (view, content, scroll) = MaskedHorizontalScroll();
         var clicks = new List<string>();
         Button Item(string name, float x)
         {

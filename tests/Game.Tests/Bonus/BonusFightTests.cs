@@ -33,28 +33,12 @@ public class BonusFightTests
         return game;
     }
 
-    /// <summary>Steps to the main level's board, closing whatever the level offers on the way (daily reward, offline gold).</summary>
-    static Level MainBoard(GameHarness game)
-    {
-        game.StepUntil(() =>
-        {
-            // the driver is looked up, not asked for: asking before the start-up scene is built would make a stand-in
-            var driver = GameObject.FindFirstOfType<Game>();
-            var l = driver?.CurrentLevelObject as Level;
-            if (l is BonusLevel) return false;
-            if (l?.CurrentState == Level.State.DragItem && !driver!.IsLoadingLevel && Popups.IsQueueEmpty) return true;
-            if (Popups.Current is { IsShown: true } shown) shown.Hide();
-            return false;
-        }, 3000, "the main level's board");
-        return (Level)Game.Instance!.CurrentLevelObject!;
-    }
-
     static BonusGroup Entry() => GameObject.FindAllOfType<BonusGroup>(true).First();
 
     /// <param name="tune">Changes the game parameters once the start-up has read them.</param>
     static BonusLevel EnterFromTheMainView(GameHarness game, Action<GameParams>? tune = null)
     {
-        MainBoard(game);
+        game.StepToMainBoard();
         tune?.Invoke(GameMaster.Instance!.GetGameParams());
         Assert.True(Entry().IsOfferShown);
         game.Click("BtnBonus");
@@ -94,7 +78,7 @@ public class BonusFightTests
     static void ReturnToTheMainLevel(GameHarness game, BonusLevel level)
     {
         game.Click("BtnCollect");
-        var main = MainBoard(game);
+        var main = game.StepToMainBoard();
         Assert.IsNotType<BonusLevel>(main);
         Assert.False(level.IsAlive());
     }
@@ -243,7 +227,7 @@ public class BonusFightTests
     {
         using var game = Boot("M0|0");
         var keys = MiniGameDrovanes.MiniGameKeyReward.Instance!;
-        MainBoard(game);
+        game.StepToMainBoard();
         Assert.Equal(new[] { true, true, true }, SideButtonsShown());
         var level = EnterFromTheMainView(game);
         Assert.Equal(new[] { false, false, false }, SideButtonsShown());
@@ -286,7 +270,7 @@ public class BonusFightTests
     public void TheEntryIsHiddenBelowTheUnlockLevelWaitsOutTheCooldownAndThenOffersTheFight()
     {
         using var game = Boot("M0|0", nextBonus: NowSeconds + 2, level: 28);
-        MainBoard(game);
+        game.StepToMainBoard();
         var entry = Entry();
         Assert.False(entry.IsOfferShown);
         Assert.False(entry.IsWaitingShown);

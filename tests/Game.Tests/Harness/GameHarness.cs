@@ -92,6 +92,24 @@ public sealed class GameHarness : IDisposable
         FailWith("not reached within " + maxFrames.ToString(CultureInfo.InvariantCulture) + " frames: " + (what ?? "the condition"));
     }
 
+    /// <summary>
+    /// Steps to a main level's board with the player free to act, closing whatever the level offers on the way (daily
+    /// reward, offline gold); the driver is looked up, not asked for, since asking before start-up makes a stand-in.
+    /// </summary>
+    public Level StepToMainBoard(int maxFrames = 3000)
+    {
+        StepUntil(() =>
+        {
+            var driver = GameObject.FindFirstOfType<Game>();
+            var level = driver?.CurrentLevelObject as Level;
+            if (level is BonusLevel) return false;
+            if (level?.CurrentState == Level.State.DragItem && !driver!.IsLoadingLevel && Engine.Views.Popups.IsQueueEmpty) return true;
+            if (Engine.Views.Popups.Current is { IsShown: true } shown) shown.Hide();
+            return false;
+        }, maxFrames, "the main level's board");
+        return (Level)Game.Instance!.CurrentLevelObject!;
+    }
+
     /// <summary>Steps until a log line contains the text.</summary>
     public void StepUntilLog(string text, int maxFrames = 600)
         => StepUntil(() => Engine.Log.Contains(text), maxFrames, "a log line containing '" + text + "'");

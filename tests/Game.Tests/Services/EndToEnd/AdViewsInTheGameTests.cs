@@ -23,18 +23,6 @@ public sealed class AdViewsInTheGameTests
             Preferences.Forget();
         });
 
-    static Level Board(GameHarness game)
-    {
-        game.StepUntil(() =>
-        {
-            var driver = GameObject.FindFirstOfType<Game>();
-            if (driver?.CurrentLevelObject is Level { CurrentState: Level.State.DragItem } && !driver.IsLoadingLevel && Popups.IsQueueEmpty) return true;
-            if (Popups.Current is { IsShown: true } shown) shown.Hide();
-            return false;
-        }, 1200, "the main level's board");
-        return (Level)Game.Instance!.CurrentLevelObject!;
-    }
-
     static RectF ScreenRect(GameObject go) => go.GetComponent<RectTransform>()!.GetScreenRect();
 
     /// <param name="row">The profile's level index: the banner comes from index 2, level number 3.</param>
@@ -46,7 +34,7 @@ public sealed class AdViewsInTheGameTests
     {
         using var game = Boot(row, new SdkScenario());
         game.ExpectError("=====Try cached");
-        var level = Board(game);
+        var level = game.StepToMainBoard();
         game.Step(2);
         var views = SdkAdViews.Current;
         Assert.Equal(banner, views?.IsBannerShown ?? false);
@@ -76,7 +64,7 @@ public sealed class AdViewsInTheGameTests
         // the main view builds its content anew for every level: the second level's ad needs the new anchor
         for (int played = 0; played < 2; played++)
         {
-            var level = Board(game);
+            var level = game.StepToMainBoard();
             game.StepUntil(() => SdkAdViews.Current?.IsLogoShown == true, 300, "the audio ad's logo");
             var anchor = Game.Instance!.GameView!.GetAdUnitAnchor()!.GetScreenRect();
             var logo = SdkAdViews.Current!.LogoScreenRect!.Value;

@@ -55,7 +55,7 @@ public sealed class BannerOverPopupsTests
             });
             game.ExpectError("=====Try cached");
             ViewLayouts.AddIfMissing(EdgeFixture, BuildEdgeFixture);
-            var level = Board(game);
+            var level = game.StepToMainBoard();
             Assert.True(SdkAdViews.Current?.IsBannerShown);
             var faults = new List<string>();
             foreach (var name in PopupNames)
@@ -88,18 +88,6 @@ public sealed class BannerOverPopupsTests
     }
 
     static RectF ScreenRect(GameObject go) => go.GetComponent<RectTransform>()!.GetScreenRect();
-
-    static Level Board(GameHarness game)
-    {
-        game.StepUntil(() =>
-        {
-            var driver = GameObject.FindFirstOfType<Game>();
-            if (driver?.CurrentLevelObject is Level { CurrentState: Level.State.DragItem } && !driver.IsLoadingLevel && Popups.IsQueueEmpty) return true;
-            if (Popups.Current is { IsShown: true } shown) shown.Hide();
-            return false;
-        }, 1200, "the main level's board");
-        return (Level)Game.Instance!.CurrentLevelObject!;
-    }
 
     /// <summary>
     /// The buttons a player could press that reach under the banner. A pop-up's dimming and its panel only catch presses
