@@ -13,6 +13,7 @@ sealed class UiRenderer : IDisposable
     readonly RaylibFont font;
     readonly Stack<RectF> clips = new();
     readonly List<float> angles = new();
+    readonly OpaqueCentres opaqueCentres = new();
 
     public UiRenderer(RaylibFont font)
     {
@@ -50,7 +51,10 @@ sealed class UiRenderer : IDisposable
                     else DrawSprite(c, WhiteTexture(), false, c.Color.Greyed(c.Grayscale));
                     break;
                 case UiDrawKind.RectOutline: DrawOutline(c); break;
-                case UiDrawKind.Sprite: DrawSprite(c); break;
+                case UiDrawKind.Sprite:
+                    if (!rotated && i + 1 < commands.Count && CoveredCentre(c, commands[i + 1]) is RectF hidden) DrawNineSliceAround(c, hidden);
+                    else DrawSprite(c);
+                    break;
                 case UiDrawKind.Text: DrawText(c); break;
             }
             if (rotated) Rlgl.PopMatrix();
@@ -161,6 +165,69 @@ sealed class UiRenderer : IDisposable
             Raylib.DrawTextureNPatch(tex, info, dest.ToRaylib(), Vector2.Zero, 0, colour);
         }
         else Raylib.DrawTexturePro(tex, new Rectangle(0, 0, w, h), dest.ToRaylib(), Vector2.Zero, 0, colour);
+    }
+
+    /// <summary>
+    /// The part of a nine-slice sprite's centre that the next command (an opaque nine-slice face drawn right over it,
+    /// as a panel over its shadow) hides for certain, or null. Software GL pays for every blended pixel, and a
+    /// panel's shadow is mostly under its panel.
+    /// </summary>
+    RectF? CoveredCentre(in UiDrawCommand c, in UiDrawCommand next)
+    {
+        if (c.Sprite == null || c.Sprite.Border == default || c.Fill != FillMethod.None || c.Grayscale > 0f) return null;
+        if (next.Kind != UiDrawKind.Sprite || next.Sprite == null || next.Sprite.Border == default || next.Fill != FillMethod.None
+            || next.Rotation != 0 || next.Grayscale > 0f || next.Color.A < 1f || !opaqueCentres.Covers(next.Sprite)) return null;
+        var (l, t, r, b) = c.Sprite.Border;
+        var d = c.Rect;
+        if (d.Width < l + r + 1 || d.Height < t + b + 1) return null;
+        var (nl, nt, nr, nb) = next.Sprite.Border;
+        var n = next.Rect;
+        if (n.Width < nl + nr + 1 || n.Height < nt + nb + 1) return null;
+        var centre = new RectF(d.X + l, d.Y + t, d.Width - l - r, d.Height - t - b);
+        var hidden = centre.Intersect(new RectF(n.X + nl, n.Y + nt, n.Width - nl - nr, n.Height - nt - nb));
+        // whole pixels only, inside the hidden area, so no seam opens along the cut
+        float x0 = MathF.Ceiling(hidden.X), y0 = MathF.Ceiling(hidden.Y), x1 = MathF.Floor(hidden.XMax), y1 = MathF.Floor(hidden.YMax);
+        if (x1 - x0 < 8 || y1 - y0 < 8) return null;
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>
+    /// A nine-slice sprite drawn as raylib's nine-patch would draw it, its corners and edges at the texture's own
+    /// size and its centre stretched, but with the centre's <paramref name="hidden"/> part left out.
+    /// </summary>
+    void DrawNineSliceAround(in UiDrawCommand c, RectF hidden)
+    {
+        var tex = textures.Get(c.Sprite!, false);
+        var colour = c.Color.ToRaylib();
+        var (l, t, r, b) = c.Sprite!.Border;
+        float w = tex.Width, h = tex.Height;
+        var d = c.Rect;
+        Span<float> sx = stackalloc float[] { 0, l, w - r, w };
+        Span<float> sy = stackalloc float[] { 0, t, h - b, h };
+        Span<float> dx = stackalloc float[] { d.X, d.X + l, d.XMax - r, d.XMax };
+        Span<float> dy = stackalloc float[] { d.Y, d.Y + t, d.YMax - b, d.YMax };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1) continue;
+                Patch(tex, sx[col], sy[row], sx[col + 1], sy[row + 1], dx[col], dy[row], dx[col + 1], dy[row + 1], colour);
+            }
+        // the centre as up to four bands round the hidden part: above, below, left and right of it
+        float cx0 = dx[1], cy0 = dy[1], cx1 = dx[2], cy1 = dy[2];
+        float hx0 = hidden.X, hy0 = hidden.Y, hx1 = hidden.XMax, hy1 = hidden.YMax;
+        float ku = (sx[2] - sx[1]) / (cx1 - cx0), kv = (sy[2] - sy[1]) / (cy1 - cy0);
+        float u0 = sx[1], u1 = sx[2], v0 = sy[1], v1 = sy[2];
+        float hu0 = u0 + (hx0 - cx0) * ku, hu1 = u0 + (hx1 - cx0) * ku, hv0 = v0 + (hy0 - cy0) * kv, hv1 = v0 + (hy1 - cy0) * kv;
+        if (hy0 > cy0) Patch(tex, u0, v0, u1, hv0, cx0, cy0, cx1, hy0, colour);
+        if (hy1 < cy1) Patch(tex, u0, hv1, u1, v1, cx0, hy1, cx1, cy1, colour);
+        if (hx0 > cx0) Patch(tex, u0, hv0, hu0, hv1, cx0, hy0, hx0, hy1, colour);
+        if (hx1 < cx1) Patch(tex, hu1, hv0, u1, hv1, hx1, hy0, cx1, hy1, colour);
+    }
+
+    static void Patch(Texture2D tex, float u0, float v0, float u1, float v1, float x0, float y0, float x1, float y1, Raylib_cs.Color colour)
+    {
+        if (x1 <= x0 || y1 <= y0 || u1 <= u0 || v1 <= v0) return;
+        Raylib.DrawTexturePro(tex, new Rectangle(u0, v0, u1 - u0, v1 - v0), new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, colour);
     }
 
     /// <summary>
