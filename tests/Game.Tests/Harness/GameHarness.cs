@@ -175,6 +175,8 @@ public sealed class GameHarness : IDisposable
         session.Dispose();
         Engine.Log.OpenFile(null);
         EngineRuntime.Reset();
+        // a test that pinned the wall clock must not hand its time to the next one
+        Clock.Reset();
         try { Directory.Delete(root, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
