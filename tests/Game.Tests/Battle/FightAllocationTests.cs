@@ -14,7 +14,8 @@ public class FightAllocationTests
     static string FullBoard(string melee, string ranged) =>
         string.Join("_", Enumerable.Range(1, 15).Select(seat => (seat <= 5 ? melee : ranged) + "|" + seat.ToString(CultureInfo.InvariantCulture)));
 
-    static void LaySave(string dir)
+    /// <summary>A save at level 40 with a full board of third-step heroes (also the draw-list garbage test's scene).</summary>
+    internal static void LaySave(string dir)
     {
         var profile = new ProfileData
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corvane.GameFramework;
 using Engine;
 using Engine.UI;
@@ -14,22 +13,6 @@ namespace Kolmaris.Tests.Rendering;
 /// </summary>
 public class DrawListAllocationTests
 {
-    static string FullBoard(string melee, string ranged) =>
-        string.Join("_", Enumerable.Range(1, 15).Select(seat => (seat <= 5 ? melee : ranged) + "|" + seat.ToString(CultureInfo.InvariantCulture)));
-
-    static void LaySave(string dir)
-    {
-        var profile = new ProfileData
-        {
-            currentLevel = 39,
-            ingameCurrency = 0,
-            timeStampInSeconds_firstTimeOpen = 1000,
-            alliesFormations = FullBoard("M2", "R2"),
-            unlockedHero = new List<string> { "M0", "M1", "M2", "R0", "R1", "R2" },
-        };
-        SaveStore.Save(Application.Identifier, profile, new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
-    }
-
     /// <summary>Bytes the draw list's building allocates a frame, over frames that step the game in between.</summary>
     static long ListBytesPerFrame(GameHarness game, UiDrawList list)
     {
@@ -69,7 +52,7 @@ public class DrawListAllocationTests
 
     static void MeasureEveryScene()
     {
-        using var game = GameHarness.Boot(seed: 3, prepare: LaySave).ExpectError("=====Try cached");
+        using var game = GameHarness.Boot(seed: 3, prepare: Battle.FightAllocationTests.LaySave).ExpectError("=====Try cached");
         game.StepUntil(() =>
         {
             if (Popups.Current is { State: ViewState.Visible } greeting) greeting.Hide();

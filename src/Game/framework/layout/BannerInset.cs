@@ -31,12 +31,18 @@ public sealed class BannerInset : Component
 
     public float Lift => lift;
 
+    /// <summary>The banner strip's height in the canvas units of <paramref name="rect"/>, 0 while none shows.</summary>
+    public static float BannerHeightOn(RectTransform rect)
+    {
+        float pixels = SdkAdViews.Current?.BannerScreenHeight ?? 0f;
+        float scale = rect.Canvas?.ScaleFactor ?? 1f;
+        return scale > 0 ? pixels / scale : pixels;
+    }
+
     void Apply()
     {
         if (rect == null) return;
-        float pixels = SdkAdViews.Current?.BannerScreenHeight ?? 0f;
-        float scale = rect.Canvas?.ScaleFactor ?? 1f;
-        float wanted = scale > 0 ? pixels / scale : pixels;
+        float wanted = BannerHeightOn(rect);
         if (MathF.Abs(wanted - lift) < 0.01f) return;
         lift = wanted;
         rect.AnchoredPosition = restPosition + new Vector2(0, lift);

@@ -67,9 +67,7 @@ public sealed class BannerSafeArea : Component
     void Apply()
     {
         if (rect == null) return;
-        float pixels = SdkAdViews.Current?.BannerScreenHeight ?? 0f;
-        float scale = rect.Canvas?.ScaleFactor ?? 1f;
-        float wanted = scale > 0 ? pixels / scale : pixels;
+        float wanted = BannerInset.BannerHeightOn(rect);
         if (MathF.Abs(wanted - lift) < 0.01f) return;
         lift = wanted;
         if (scalesToFit) Shrink();
