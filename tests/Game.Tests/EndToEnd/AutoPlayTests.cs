@@ -73,6 +73,29 @@ public class AutoPlayTests
         Assert.Contains("    6 ", Report(game));
     }
 
+    [Theory]
+    [InlineData("yes", true)]
+    [InlineData("no", false)]
+    public void APlayerWhoDeclinesAdsBuysNoHeroesForOneWhenShortOfGold(string ads, bool watches)
+    {
+        // no gold and a nearly empty board: each try's buy buttons turn into the offer of two heroes for an ad
+        using var game = GameHarness.Boot(seed: 2, prepare: dir => SaveStore.Save(Engine.Application.Identifier, new ProfileData
+        {
+            currentLevel = 5,
+            ingameCurrency = 0,
+            timeStampInSeconds_firstTimeOpen = 1000,
+            alliesFormations = "M2|13_R2|3",
+            unlockedHero = new List<string> { "M0", "M1", "M2", "R0", "R1", "R2" },
+        }, new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) })).ExpectError("=====Try cached");
+        game.Run("autoplay 8 seed=2 ads=" + ads);
+
+        Assert.Equal(watches, game.LogContains("AutoPlay: buy two "));
+        var rewarded = game.ReadFile(Sdk.SdkRecorder.SdkFile).Split('\n')
+            .Where(l => l.Contains("\"what\":\"show\"") && l.Contains("\"format\":\"Rewarded\"")).ToList();
+        Assert.Equal(watches, rewarded.Count > 0);
+        Assert.EndsWith("result: ok", Report(game).TrimEnd());
+    }
+
     public static TheoryData<string, Action, string> Faults => new()
     {
         // an error nobody expected, as a failing service would write it
