@@ -87,7 +87,7 @@ public static class RaylibHost
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 Screen.Width = width;
                 Screen.Height = height;
-                pause.Update();
+                pause.Update(session);
                 var overlay = ScreenOverlay.Current;
                 bool overlayUp = overlay is { IsShowing: true };
                 input.Feed(overlayUp);

@@ -19,6 +19,7 @@ public static class AudioSystem
     static readonly List<SoundHandle> live = new();
     static readonly Stack<SoundHandle> spareOneShots = new();
     static readonly List<PlayedSound> history = new();
+    static readonly List<SoundHandle> heldByPauseAll = new();
     static AudioMixer mixer = NewMixer();
     static bool ticking;
 
@@ -125,6 +126,26 @@ public static class AudioSystem
     {
         foreach (var h in live.ToArray()) h.Stop();
         live.Clear();
+    }
+
+    /// <summary>
+    /// Pauses every sound that is playing (the window went to the background), or resumes exactly the ones this
+    /// paused; a sound the game paused or stopped on its own meanwhile stays as the game left it.
+    /// </summary>
+    public static void PauseAll(bool paused)
+    {
+        if (paused)
+        {
+            foreach (var h in live)
+            {
+                if (!h.IsPlaying) continue;
+                h.Pause();
+                heldByPauseAll.Add(h);
+            }
+            return;
+        }
+        foreach (var h in heldByPauseAll) h.UnPause();
+        heldByPauseAll.Clear();
     }
 
     internal static int StartVoice(SoundHandle h)
@@ -245,6 +266,7 @@ public static class AudioSystem
         live.Clear();
         spareOneShots.Clear();
         history.Clear();
+        heldByPauseAll.Clear();
         mixer = NewMixer();
         ticking = false;
         Generation++;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Audio;
 
 namespace Engine.Hosting;
 
@@ -11,6 +12,7 @@ public sealed class HostSession : IDisposable
 {
     readonly HostOptions options;
     float lastDelta;
+    bool unfocused;
     int? exitCode;
     int? laterFailure;
 
@@ -54,11 +56,35 @@ public sealed class HostSession : IDisposable
         }
     }
 
-    /// <summary>Plays the script's input, then runs one game frame unless an overlay holds it.</summary>
+    /// <summary>False while the window is in the background (another window has the focus, or it is minimised).</summary>
+    public bool HasFocus => !unfocused;
+
+    /// <summary>
+    /// The host's window gained or lost the player. Without the focus the game stands still: its components hear
+    /// the pause, its sounds pause, and no game frame runs (no game time, timers, tweens or script steps) until the
+    /// focus comes back, when the sounds it paused play on.
+    /// </summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused != unfocused) return;
+        unfocused = !focused;
+        Application.SetPaused(unfocused);
+        AudioSystem.PauseAll(unfocused);
+    }
+
+    /// <summary>Plays the script's input, then runs one game frame unless an overlay or the lost focus holds it.</summary>
     public void Frame(float unscaledDelta)
     {
         if (!IsRunning) return;
         ScreenshotDue = null;
+        if (unfocused)
+        {
+            // continuations posted by the pause handlers (a save being written) still run
+            Loop.Suspended = true;
+            Loop.Frame(unscaledDelta);
+            FrameCount++;
+            return;
+        }
         if (Script != null)
         {
             Script.Tick(lastDelta);
