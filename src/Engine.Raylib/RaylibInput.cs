@@ -19,6 +19,9 @@ sealed class RaylibInput
         return list.ToArray();
     }
 
+    readonly bool[] wasDown = new bool[keys.Length];
+    readonly HashSet<KeyboardKey> pressedSince = new();
+
     /// <summary>True from a press that something above the game took (the overlay's close button) until the button is let go.</summary>
     bool swallowing;
 
@@ -29,11 +32,14 @@ sealed class RaylibInput
         if (overlayUp && down) swallowing = true;
         else if (!down) swallowing = false;
         Input.FeedPointer(Raylib.GetMousePosition(), down && !swallowing);
-        foreach (var (key, name) in keys)
+        pressedSince.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressedSince.Add((KeyboardKey)k);
+        for (int i = 0; i < keys.Length; i++)
         {
-            // keys pressed over an overlay are its own; releases always pass, so no key stays held
-            if (Raylib.IsKeyPressed(key) && !overlayUp) Input.FeedKey(name, true);
-            else if (Raylib.IsKeyReleased(key)) Input.FeedKey(name, false);
+            var (key, name) = keys[i];
+            bool keyDown = Raylib.IsKeyDown(key);
+            KeyEdges.Feed(name, wasDown[i], pressedSince.Contains(key) || Raylib.IsKeyPressed(key), keyDown, overlayUp);
+            wasDown[i] = keyDown;
         }
     }
 }

@@ -11,8 +11,8 @@ public static class Input
     static readonly HashSet<string> keysHeld = new();
     static readonly HashSet<string> keysDown = new();
     static readonly HashSet<string> keysUp = new();
-    static readonly HashSet<string> nextDown = new();
-    static readonly HashSet<string> nextUp = new();
+    // in the order they came: a key let go and pressed again between two frames ends the frame held
+    static readonly List<(string Key, bool Pressed)> nextKeys = new();
     static bool nextPressed;
     static Vector2 nextPosition;
 
@@ -28,12 +28,11 @@ public static class Input
         nextPressed = pressed;
     }
 
-    /// <summary>Key names: "Left", "Right", "Up", "Down", "Space", "Enter", "Escape", letters "A".."Z", digits "0".."9".</summary>
-    public static void FeedKey(string key, bool pressed)
-    {
-        if (pressed) nextDown.Add(key);
-        else nextUp.Add(key);
-    }
+    /// <summary>
+    /// Key names: "Left", "Right", "Up", "Down", "Space", "Enter", "Escape", letters "A".."Z", digits "0".."9". A press
+    /// and its release fed before the same frame start count as a press in that frame (a quick tap).
+    /// </summary>
+    public static void FeedKey(string key, bool pressed) => nextKeys.Add((key, pressed));
 
     public static bool GetKey(string key) => keysHeld.Contains(key);
     public static bool GetKeyDown(string key) => keysDown.Contains(key);
@@ -47,12 +46,12 @@ public static class Input
         PointerPosition = nextPosition;
         keysDown.Clear();
         keysUp.Clear();
-        foreach (var k in nextDown)
-            if (keysHeld.Add(k)) keysDown.Add(k);
-        foreach (var k in nextUp)
-            if (keysHeld.Remove(k)) keysUp.Add(k);
-        nextDown.Clear();
-        nextUp.Clear();
+        foreach (var (k, pressed) in nextKeys)
+        {
+            if (pressed) { if (keysHeld.Add(k)) keysDown.Add(k); }
+            else if (keysHeld.Remove(k)) keysUp.Add(k);
+        }
+        nextKeys.Clear();
     }
 
     internal static void Reset()
@@ -60,8 +59,7 @@ public static class Input
         keysHeld.Clear();
         keysDown.Clear();
         keysUp.Clear();
-        nextDown.Clear();
-        nextUp.Clear();
+        nextKeys.Clear();
         nextPressed = PointerHeld = PointerPressedThisFrame = PointerReleasedThisFrame = false;
         nextPosition = PointerPosition = Vector2.Zero;
     }

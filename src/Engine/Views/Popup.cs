@@ -3,8 +3,9 @@ using Engine.UI;
 namespace Engine.Views;
 
 /// <summary>
-/// A pop-up: a dimmed overlay and a container over everything, with its buttons and labels in order. It hides on
-/// the back key or a click on the overlay or container as its flags say, and is destroyed once hidden.
+/// A pop-up: a dimmed overlay and a container over everything, with its buttons and labels in order. The back key
+/// presses its way out (<see cref="BackButtons"/>) or else hides it, and a click on the overlay or container hides it,
+/// as its flags say; it is destroyed once hidden.
 /// </summary>
 public class Popup : View
 {
@@ -28,6 +29,13 @@ public class Popup : View
 
     /// <summary>The buttons whose callbacks <see cref="SetButtonCallbacks"/> sets, in order.</summary>
     public List<Button> Buttons { get; } = new();
+
+    /// <summary>
+    /// Its close, later or no-thanks buttons: the back key presses the first that is active and takes a press, so it
+    /// leaves the pop-up exactly as that button does; it hides the pop-up itself only when it has none and
+    /// <see cref="HideOnBackButton"/> is set.
+    /// </summary>
+    public List<Button> BackButtons { get; } = new();
 
     /// <summary>The labels <see cref="SetLabelTexts"/> fills, in order.</summary>
     public List<Text> Labels { get; } = new();
@@ -53,6 +61,18 @@ public class Popup : View
             AnimatedRect = value;
             if (value != null) Catch(value.GameObject, overlayClick: false);
         }
+    }
+
+    /// <summary>What the back key does with it when it is on top: presses a back button, hides it, or nothing.</summary>
+    internal void BackPressed()
+    {
+        if (BackButtons.Count == 0)
+        {
+            if (HideOnBackButton) Hide();
+            return;
+        }
+        foreach (var b in BackButtons)
+            if (b.IsAlive() && b.Press()) return;
     }
 
     void Catch(GameObject go, bool overlayClick)

@@ -168,11 +168,7 @@ public static class Popups
         }
     }
 
-    static void BackPressed()
-    {
-        var top = Top;
-        if (top != null && top.HideOnBackButton) top.Hide();
-    }
+    static void BackPressed() => Top?.BackPressed();
 
     static void Pump()
     {

@@ -18,7 +18,10 @@ public static class MiniGamePopups
         ViewLayouts.AddIfMissing(UINameConstants.MiniGameQuitPopup, BuildQuit);
     }
 
-    /// <summary>The shared shell with a titled panel; only its own buttons close it (the level stays paused until then).</summary>
+    /// <summary>
+    /// The shared shell with a titled panel; only its own buttons close it (the level stays paused until then), the
+    /// back key through the one that turns the offer down or stays.
+    /// </summary>
     static (Popup Popup, RectTransform Panel) Frame(string name, Vector2 size, string title, Color header)
         => UiFactory.PopupShell(name, title, size, new Vector2(0, 20), closesOnlyThroughButtons: true, ribbonWidth: size.X - 120, ribbonColor: header);
 
@@ -99,13 +102,14 @@ public static class MiniGamePopups
         var noThanks = Button("BtnNoThanks", win.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 130), result.OnNoThanksBtnPressed);
         noThanks.GameObject.SetActive(false);
         result.btnNoThanks = noThanks.GameObject;
+        popup.BackButtons.Add(noThanks);
 
         var lose = UiFactory.Rect("LosePanel", panel.Transform).Stretch();
         result.losePopup = lose.GameObject;
         Message(lose.Transform, "Oh no! The rescue failed.\nTry it again, it's free.", new Vector2(0.5f, 0.5f), new Vector2(800, 260), new Vector2(0, 130), 56);
         Button("BtnRetry", lose.Transform, new Vector2(520, 170), UiPalette.Green, "RETRY", new Vector2(0, 250), result.OnRetryFree);
         // the way out of a result, as after a win: the invitation, whose "No, thanks" leads back to the main level
-        Button("BtnLoseNoThanks", lose.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 100), result.OnLoseNoThanks);
+        popup.BackButtons.Add(Button("BtnLoseNoThanks", lose.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 100), result.OnLoseNoThanks));
         lose.GameObject.SetActive(false);
         win.GameObject.SetActive(false);
         // the title follows the panel that shows
@@ -121,7 +125,7 @@ public static class MiniGamePopups
         Message(panel.Transform, "Pull the pins in the right order\nand lead the hero to the princess!", new Vector2(0.5f, 1f), new Vector2(820, 170), new Vector2(0, -195), 44);
         content.panelTimer = KeyPanel(panel.Transform, new Vector2(0, -10));
         Button("BtnPlay", panel.Transform, new Vector2(520, 170), UiPalette.Green, "PLAY", new Vector2(0, 290), content.OnPlayBtnPressed);
-        Button("BtnNoThanks", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 120), content.OnNoThanksBtnPressed);
+        popup.BackButtons.Add(Button("BtnNoThanks", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 120), content.OnNoThanksBtnPressed));
         var addKey = Button("BtnAddKey", panel.Transform, new Vector2(200, 90), UiPalette.Red, "+1 KEY", new Vector2(-330, 130), content.AddKeyBtnPressed);
         content.addKeyBtn = addKey.GameObject;
         return popup.GameObject;
@@ -167,7 +171,7 @@ public static class MiniGamePopups
         var get = Button("BtnGetKey", panel.Transform, new Vector2(560, 170), UiPalette.Green, "GET KEY", new Vector2(0, 300), content.OnRewardBtnPressed);
         get.GameObject.GetComponentInChildren<Text>()!.RectTransform.Stretch(110, 14, 24, 4);
         Icon("Video", get.Transform, MiniGameIcons.Video, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 4));
-        Button("BtnBack", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "Not now", new Vector2(0, 120), content.OnBackBtnPressed);
+        popup.BackButtons.Add(Button("BtnBack", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "Not now", new Vector2(0, 120), content.OnBackBtnPressed));
         return popup.GameObject;
     }
 
@@ -178,7 +182,7 @@ public static class MiniGamePopups
         content.uiPopup = popup;
         Message(panel.Transform, "Leaving now costs one key.", new Vector2(0.5f, 0.5f), new Vector2(760, 160), new Vector2(0, 60), 54);
         Button("BtnQuitYes", panel.Transform, new Vector2(330, 160), UiPalette.Red, "LEAVE", new Vector2(-190, 130), content.OnYesBtnPressed);
-        Button("BtnQuitNo", panel.Transform, new Vector2(330, 160), UiPalette.Green, "STAY", new Vector2(190, 130), content.OnNoBtnPressed);
+        popup.BackButtons.Add(Button("BtnQuitNo", panel.Transform, new Vector2(330, 160), UiPalette.Green, "STAY", new Vector2(190, 130), content.OnNoBtnPressed));
         return popup.GameObject;
     }
 }

@@ -35,7 +35,7 @@ public static class MenuLayouts
         var view = panel.GameObject.AddComponent<SettingsView>();
         // closing goes through the view, so a changed quality is applied once
         popup.SetHideFlags(backButton: true, clickAnywhere: false, clickContainer: false, clickOverlay: true);
-        CloseButton("BtnCloseSettings", panel, view.OnCloseView);
+        popup.BackButtons.Add(CloseButton("BtnCloseSettings", panel, view.OnCloseView));
 
         view.btnMusic = Switch("BtnMusic", panel, "MUSIC", UiPalette.Blue, new Vector2(-205, 330), view.OnClick_ButtonMusic);
         view.btnSfx = Switch("BtnSfx", panel, "SOUND", UiPalette.Orange, new Vector2(205, 330), view.OnClick_ButtonSfx);
@@ -127,7 +127,7 @@ public static class MenuLayouts
     {
         var (popup, panel) = UiFactory.PopupShell(UINameConstants.Cheat, "CHEAT", new Vector2(920, 780), new Vector2(0, 160));
         var cheat = panel.GameObject.AddComponent<CheatPopup>();
-        CloseButton("BtnCloseCheat", panel, cheat.Hide);
+        popup.BackButtons.Add(CloseButton("BtnCloseCheat", panel, cheat.Hide));
 
         var toggleRt = UiFactory.Rect("ToggleUI", panel.Transform, new Vector2(0.5f, 1f), new Vector2(760, 110), new Vector2(0, -190), new Vector2(0.5f, 0.5f));
         var box = UiFactory.Rect("Box", toggleRt.Transform, new Vector2(0f, 0.5f), new Vector2(100, 100), default, new Vector2(0f, 0.5f));
@@ -177,7 +177,7 @@ public static class MenuLayouts
         var view = panel.GameObject.AddComponent<NoAdsView>();
         // only its own buttons close it, so every close is counted as a skip
         popup.SetHideFlags(backButton: false, clickAnywhere: false, clickContainer: false, clickOverlay: false);
-        CloseButton("BtnCloseNoAds", panel, view.ClosePopup);
+        popup.BackButtons.Add(CloseButton("BtnCloseNoAds", panel, view.ClosePopup));
 
         // the glow is an earlier sibling, so it lies under the badge
         var glow = UiFactory.Rect("Glow", panel.Transform, new Vector2(0.5f, 1f), new Vector2(520, 520), new Vector2(0, -340), new Vector2(0.5f, 0.5f));

@@ -58,6 +58,7 @@ public static partial class RewardLayouts
 
         var close = UiFactory.BigButton("BtnCloseCollections", panel.Transform, new Vector2(380, 130), UiPalette.Orange, "CLOSE", new Vector2(0, 100), new Vector2(0.5f, 0f));
         close.OnClick.AddListener(view.Close);
+        popup.BackButtons.Add(close);
         return popup.GameObject;
     }
 

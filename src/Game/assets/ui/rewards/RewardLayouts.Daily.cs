@@ -37,6 +37,7 @@ public static partial class RewardLayouts
 
         var skip = UiFactory.BigButton("BtnSkip", panel.Transform, new Vector2(380, 130), UiPalette.Orange, "LATER", new Vector2(0, 100), new Vector2(0.5f, 0f));
         skip.OnClick.AddListener(ui.OnPressedBtnSkip);
+        popup.BackButtons.Add(skip);
 
         var cheat = UiFactory.Rect("CheatGroup", panel.Transform, new Vector2(1f, 0f), new Vector2(220, 110), new Vector2(-150, 100), new Vector2(0.5f, 0.5f));
         UiFactory.BigButton("BtnAdd1Day", cheat.Transform, new Vector2(220, 100), MenuLayouts.Purple, "+1 DAY").OnClick.AddListener(ui.OnAdd1Day);

@@ -54,6 +54,7 @@ public static partial class RewardLayouts
     {
         var ui = GoldShell<OfflineGold>(UINameConstants.PopupOfflineGold, "WELCOME BACK", "Your troops gathered gold while you were away", withCollect: true);
         ui.goldNumX2!.Value = "CLAIM";
+        ui.uiPopup!.BackButtons.Add(ui.btnCollect!);
         return ui.uiPopup!.GameObject;
     }
 
@@ -76,6 +77,7 @@ public static partial class RewardLayouts
         Picture("Video", ad.Transform, new Vector2(0f, 0.5f), new Vector2(90, 90), HudSprites.Video, new Vector2(70, 6));
         ui.btnAds = ad;
         ui.btnNoThanks = UiFactory.BigButton("BtnNoThanks", panel.Transform, new Vector2(380, 110), UiPalette.Orange, "NO, THANKS", new Vector2(0, 110), new Vector2(0.5f, 0f));
+        popup.BackButtons.Add(ui.btnNoThanks);
         return popup.GameObject;
     }
 

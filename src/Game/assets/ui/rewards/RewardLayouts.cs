@@ -27,7 +27,10 @@ public static partial class RewardLayouts
         ViewLayouts.AddIfMissing(UINameConstants.FairyPopup, BuildFairyPopup);
     }
 
-    /// <summary>The shared shell; reward pop-ups close only through their own buttons, so a reward is never skipped by a stray tap.</summary>
+    /// <summary>
+    /// The shared shell; reward pop-ups close only through their own buttons, so a reward is never skipped by a stray
+    /// tap (the back key presses the one that turns a reward down, where there is one).
+    /// </summary>
     static (Popup popup, RectTransform panel) Shell(string name, string title, Vector2 size, Vector2 position = default)
         => UiFactory.PopupShell(name, title, size, position, closesOnlyThroughButtons: true, ribbonWidth: 720);
 
