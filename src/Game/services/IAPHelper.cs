@@ -195,8 +195,11 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
         if (handler.IsAlive()) handler!.PurchaseFailed(ProductOf(productId), error);
     }
 
+    // a deferred purchase waits on someone else's approval, maybe for days: the game goes on meanwhile, and the
+    // store's later completion (or failure) arrives as any other result
     void OnPurchaseDeferred(string productId)
     {
+        activeLoadingEvent?.Invoke(false);
         if (handler.IsAlive()) handler!.PurchaseDeferredHandler(ProductOf(productId));
     }
 

@@ -6,6 +6,8 @@ namespace Kolmaris;
 /// <summary>The game's purchase results: "Remove Ads" bought or found owned turns ads off; everything else is logged.</summary>
 public sealed class MergeIAPHandler : IAPHandler
 {
+    public const string PURCHASE_PENDING = "Purchase pending approval";
+
     public override void PurchaseComplete(IAPProduct product)
     {
         Log.Info("IAP ---------- Purchased Completed Product: " + product.Name);
@@ -21,7 +23,10 @@ public sealed class MergeIAPHandler : IAPHandler
     public override void RestoreFailed() => Log.Info("IAP ---------- Restore Failed");
 
     public override void PurchaseDeferredHandler(IAPProduct product)
-        => Log.Info("IAP ---------- Purchased Deferred Product: " + product.Name);
+    {
+        Log.Info("IAP ---------- Purchased Deferred Product: " + product.Name);
+        Warning.Instance?.Trigger(PURCHASE_PENDING);
+    }
 
     public override void PromotionalPurchaseInterceptedHandler(IAPProduct product)
         => Log.Info("IAP ---------- Promotional Purchase Intercepted Handler: " + product.Name);

@@ -20,6 +20,12 @@ public sealed class StoreScenario
 
     public PurchaseResult PurchaseResult { get; set; } = PurchaseResult.Success;
 
+    /// <summary>
+    /// How a deferred purchase ends, counted from its deferral: ready or after its seconds it completes (the product is
+    /// granted then), Fail fails it with the scenario's error, Never keeps it pending for the rest of the run.
+    /// </summary>
+    public ServiceScenario Deferred { get; set; } = ServiceScenario.Never();
+
     /// <summary>Who answers the confirmation sheet each purchase raises: the player in the window, the scenario in tests.</summary>
     public StoreSheetAnswer SheetAnswer { get; set; } = StoreSheetAnswer.Buy;
 

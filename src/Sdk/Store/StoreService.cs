@@ -10,6 +10,8 @@ public sealed class StoreService : IStoreService
     readonly StoreScenario scenario;
     readonly StoreState state;
     readonly Dictionary<string, StoreProduct> products = new(StringComparer.Ordinal);
+    /// <summary>Products whose deferred purchase has not ended yet: none is bought a second time meanwhile.</summary>
+    readonly HashSet<string> pending = new(StringComparer.Ordinal);
     bool coreReady;
     bool connecting;
     int transactionCounter;
@@ -93,6 +95,11 @@ public sealed class StoreService : IStoreService
             SdkClock.Later(0, () => PurchaseFailed?.Invoke(productId, "ProductUnavailable"));
             return;
         }
+        if (pending.Contains(productId))
+        {
+            SdkClock.Later(0, () => PurchaseFailed?.Invoke(productId, "ExistingPurchasePending"));
+            return;
+        }
         var meta = scenario.Metadata.FirstOrDefault(m => m.Id == productId);
         string title = string.IsNullOrEmpty(meta?.LocalizedTitle) ? productId : meta!.LocalizedTitle;
         string price = string.IsNullOrEmpty(meta?.LocalizedPriceString) ? "" : meta!.LocalizedPriceString;
@@ -117,25 +124,47 @@ public sealed class StoreService : IStoreService
             switch (scenario.PurchaseResult)
             {
                 case PurchaseResult.Deferred:
-                    Remember("deferred " + productId);
-                    PurchaseDeferred?.Invoke(productId);
+                    Defer(productId, product);
                     return;
                 case PurchaseResult.Failed:
                     Remember("failed " + productId);
                     PurchaseFailed?.Invoke(productId, "UserCancelled");
                     return;
             }
-            string transaction = "SIM." + Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + "."
-                + (++transactionCounter).ToString(CultureInfo.InvariantCulture);
-            state.Receipts[productId] = transaction;
-            if (product.Type != ProductType.Consumable && !state.Owned.Contains(productId)) state.Owned.Add(productId);
-            Remember("bought " + productId + " " + transaction);
-            PurchaseCompleted?.Invoke(productId);
+            Grant(productId, product);
         }, error =>
         {
             Remember("failed " + productId + " " + error);
             PurchaseFailed?.Invoke(productId, error);
         });
+    }
+
+    /// <summary>The purchase waits for someone else's approval; it ends later, once, the way the scenario says.</summary>
+    void Defer(string productId, StoreProduct product)
+    {
+        pending.Add(productId);
+        Remember("deferred " + productId);
+        PurchaseDeferred?.Invoke(productId);
+        SdkClock.Answer(scenario.Deferred, () =>
+        {
+            pending.Remove(productId);
+            Grant(productId, product);
+        }, error =>
+        {
+            pending.Remove(productId);
+            Remember("deferred failed " + productId + " " + error);
+            PurchaseFailed?.Invoke(productId, error);
+        });
+    }
+
+    void Grant(string productId, StoreProduct product)
+    {
+        string transaction = "SIM." + Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + "."
+            + (++transactionCounter).ToString(CultureInfo.InvariantCulture);
+        state.Receipts[productId] = transaction;
+        if (product.Type != ProductType.Consumable && !state.Owned.Contains(productId)) state.Owned.Add(productId);
+        Remember("bought " + productId + " " + transaction);
+        PurchaseCompleted?.Invoke(productId);
     }
 
     public void Restore()
