@@ -13,6 +13,7 @@ public sealed class WrapperTests
 {
     [Theory]
     [InlineData("1.2_10", "1.2_9", false)]
+    [InlineData("1.2_10", "1.1_20", false)] // older at the minor: the newer build after it does not count
     [InlineData("1.2_10", "1.3_0", true)]
     [InlineData("1.2_10", "2.0", true)]
     [InlineData("1.2_10", "0.0_0", false)]
