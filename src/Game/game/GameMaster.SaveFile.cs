@@ -116,6 +116,7 @@ public partial class GameMaster
         var plain = encrypted.WithEncryption(SaveEncryption.None);
         ProfileData? data = null;
         bool readEncrypted = false;
+        bool repaired = false;
         string? failure = null;
         List<string> keys = new();
         try
@@ -132,7 +133,7 @@ public partial class GameMaster
             {
                 try
                 {
-                    data = ProfileReader.Read(SaveStore.LoadJson(key, asEncrypted ? encrypted : plain))
+                    data = ProfileReader.Read(SaveStore.LoadJson(key, asEncrypted ? encrypted : plain), out repaired)
                            ?? throw new SaveStoreException("entry '" + key + "' does not hold a profile record");
                     readEncrypted = asEncrypted;
                     break;
@@ -150,6 +151,13 @@ public partial class GameMaster
             if (readEncrypted) ActivateEncoding();
             // an unencrypted profile moves to the encrypted file at its first changed save
             else isEncodingSave = false;
+            if (repaired)
+            {
+                // the next save writes the mended record over the file: the file as it was stays beside it
+                var copy = SaveStore.CopyAside(encrypted);
+                Log.Warning("[LoadUserProfile] members of the profile were mended"
+                            + (copy != null ? "; the save as it was is kept as " + Path.GetFileName(copy) : "; the save as it was could not be copied aside"));
+            }
             profile.SetProfile(data);
             return;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Corvane.GameFramework;
@@ -88,48 +89,78 @@ public sealed class DamagedSaveTests
         Assert.False(game.LogContains("[LoadUserProfile]"));
     }
 
-    [Theory]
-    [InlineData("currentLevel", "\"3\"")]
-    [InlineData("ingameCurrency", "\"4321\"")]
-    [InlineData("nextBonusTimer", "null")]
-    [InlineData("isActiveChest", "\"true\"")]
-    [InlineData("unlockedHero", "{\"a\":1}")]
-    [InlineData("alliesFormations", "[1,2]")]
-    [InlineData("inventory.Capacity", "\"x\"")]
-    [InlineData("keyMiniGame", "1.5")]
-    [InlineData("heroAdsCounters", "{\"G0\":[1,\"x\"]}")]
-    public void AMemberOfTheWrongTypeTakesItsFreshValueAndEveryOtherMemberIsKept(string member, string json)
+    /// <summary>The members a damaged save can cost, as text: the board as the level laid it out.</summary>
+    static Dictionary<string, string> Members(ProfileData p, Level level) => new()
     {
-        var fresh = new ProfileData();
+        ["currentLevel"] = p.currentLevel.ToString(CultureInfo.InvariantCulture),
+        ["ingameCurrency"] = p.ingameCurrency.ToString(CultureInfo.InvariantCulture),
+        ["isActiveChest"] = p.isActiveChest.ToString(),
+        ["nextBonusTimer"] = p.nextBonusTimer.ToString(CultureInfo.InvariantCulture),
+        ["unlockedHero"] = string.Join(",", p.unlockedHero),
+        ["alliesFormations"] = level.PlayerBoard!.GetBoardHeroFormation(),
+        ["inventory.Capacity"] = p.inventory.Capacity.ToString(CultureInfo.InvariantCulture),
+        ["inventory.storage"] = string.Join(",", p.inventory.storage),
+        ["keyMiniGame"] = p.keyMiniGame.ToString(CultureInfo.InvariantCulture),
+        ["miniGameLevel"] = p.miniGameLevel.ToString(CultureInfo.InvariantCulture),
+        ["heroAdsCounters"] = string.Join(",", p.heroAdsCounters.Keys),
+    };
+
+    [Theory]
+    [InlineData("currentLevel", "\"7\"", "7")]                     // a number written as text
+    [InlineData("currentLevel", "3.5", "3")]
+    [InlineData("currentLevel", "1e300", "2147483647")]            // the last row is played
+    [InlineData("currentLevel", "null", "2")]                      // a guessed level starts past the lessons,
+    [InlineData("currentLevel", "\"x\"", "2")]                     // whose reset would set its own gold and board
+    [InlineData("currentLevel", "0.5", "2")]
+    [InlineData("ingameCurrency", "\"4321\"", "4321")]
+    [InlineData("ingameCurrency", "-1e300", "-2147483648")]
+    [InlineData("nextBonusTimer", "null", "0")]
+    [InlineData("isActiveChest", "\"true\"", "False")]
+    [InlineData("unlockedHero", "{\"a\":1}", "M0")]
+    [InlineData("unlockedHero", "null", "M0")]
+    [InlineData("alliesFormations", "[1,2]", "M0|3")]
+    [InlineData("alliesFormations", "null", "M0|3")]
+    [InlineData("inventory.Capacity", "\"x\"", "1")]
+    [InlineData("inventory.Capacity", "-3", "1")]
+    [InlineData("inventory.storage", "null", "")]
+    [InlineData("keyMiniGame", "1.5", "1")]
+    [InlineData("keyMiniGame", "-4", "0")]
+    [InlineData("miniGameLevel", "-2", "0")]
+    [InlineData("heroAdsCounters", "{\"G0\":[1,\"x\"]}", "")]
+    public void ADamagedMemberIsMendedAloneAndTheFileAsItWasIsKeptAside(string member, string json, string mended)
+    {
+        byte[]? laid = null;
         using var game = Boot(dir =>
         {
             var record = Progress();
+            record["miniGameLevel"] = 4;
             var parts = member.Split('.');
             var owner = parts.Length == 2 ? record[parts[0]]!.AsObject() : record;
             owner[parts[^1]] = JsonNode.Parse(json);
             Lay(dir, record);
+            laid = File.ReadAllBytes(GameSettings(dir).FilePath);
         });
         var level = Board(game);
 
         Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Text.Contains("member '" + member + "'", StringComparison.Ordinal));
-        var p = Profile.Profile;
-        var expected = (currentLevel: 5, gold: 4321, chest: true, timer: 12345.5, heroes: 3, board: "M1|3_R0|8", capacity: 2, keys: 2);
-        switch (member)
+        var expected = new Dictionary<string, string>
         {
-            // back on the first level, its lesson sets the gold and the board itself
-            case "currentLevel": expected = expected with { currentLevel = fresh.currentLevel, gold = 100, board = "M0|3" }; break;
-            case "ingameCurrency": expected.gold = fresh.ingameCurrency; break;
-            case "nextBonusTimer": expected.timer = fresh.nextBonusTimer; break;
-            case "isActiveChest": expected.chest = fresh.isActiveChest; break;
-            case "unlockedHero": expected.heroes = fresh.unlockedHero.Count; break;
-            case "alliesFormations": expected.board = fresh.alliesFormations; break;
-            case "inventory.Capacity": expected.capacity = fresh.inventory.Capacity; break;
-            case "keyMiniGame": expected.keys = fresh.keyMiniGame; break;
-        }
-        Assert.Equal(expected, (p.currentLevel, p.ingameCurrency, p.isActiveChest, p.nextBonusTimer, p.unlockedHero.Count,
-            level.PlayerBoard!.GetBoardHeroFormation(), p.inventory.Capacity, p.keyMiniGame));
-        Assert.Equal("M0", Profile.GetStorageItemAt(0));
-        Assert.Empty(Directory.GetFiles(game.DataDir, "*.unreadable-*"));
+            ["currentLevel"] = "5", ["ingameCurrency"] = "4321", ["isActiveChest"] = "True", ["nextBonusTimer"] = "12345.5",
+            ["unlockedHero"] = "M0,M1,R0", ["alliesFormations"] = "M1|3_R0|8", ["inventory.Capacity"] = "2", ["inventory.storage"] = "M0",
+            ["keyMiniGame"] = "2", ["miniGameLevel"] = "4", ["heroAdsCounters"] = "",
+        };
+        expected[member] = mended;
+        var p = Profile.Profile;
+        Assert.Equal(expected, Members(p, level));
+        int rows = ConfigManager.Instance!.GetConfig<LevelDataCollection>()!.Count;
+        Assert.Equal(Math.Min(p.currentLevel + 1L, rows), level.LevelNumber);
+
+        // the next save writes the mended record over the file; the file as it was stays beside it
+        var aside = Assert.Single(Directory.GetFiles(game.DataDir, SaveSettings.DefaultFileName + ".unreadable-*"));
+        Assert.Equal(laid, File.ReadAllBytes(aside));
+        Profile.AddToStorage("R1", isForce: true);
+        GameMaster.Instance!.SaveUserProfile();
+        Assert.Equal(p.currentLevel, SaveStore.Load<ProfileData>(AppId, GameSettings(game.DataDir)).currentLevel);
     }
 
     [Theory]
@@ -147,13 +178,15 @@ public sealed class DamagedSaveTests
         var level = Board(game);
 
         int rows = ConfigManager.Instance!.GetConfig<LevelDataCollection>()!.Count;
-        int expected = index < 0 ? 1 : rows;
+        // below the first row the level is mended, and a mended level starts past the lessons
+        int expected = index < 0 ? Level.levelAfterTutorial + 1 : rows;
         Assert.Equal(expected, level.LevelNumber);
         Assert.True(game.LogContains("=====Start Level " + expected));
-        Assert.Equal(index < 0 ? 0 : index, Profile.CurrentLevel);
+        Assert.Equal(index < 0 ? Level.levelAfterTutorial : index, Profile.CurrentLevel);
         Assert.Equal((3, 2, "M0"), (Profile.UnlockedHeroes.Count, Profile.KeyMiniGame, Profile.GetStorageItemAt(0)));
         if (index < 0) Assert.True(game.LogContains("member 'currentLevel' is out of range"));
-        else Assert.Equal(4321, Profile.InGameCurrency);
+        Assert.Equal(4321, Profile.InGameCurrency);
+        Assert.Equal("M1|3_R0|8", level.PlayerBoard!.GetBoardHeroFormation());
     }
 
     [Fact]

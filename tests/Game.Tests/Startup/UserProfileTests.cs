@@ -202,7 +202,7 @@ public sealed class UserProfileTests
             d.inventory = null!;
             d.heroAdsCounters = new() { ["G0"] = null! };
         });
-        Assert.Empty(p.UnlockedHeroes);
+        Assert.Equal(new[] { "M0" }, p.UnlockedHeroes); // the fresh list, not an empty one
         Assert.Equal(0, p.StorageCount);
         Assert.Equal(0, p.GetHeroAdsCounter("G0", 0));
     }

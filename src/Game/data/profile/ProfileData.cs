@@ -43,15 +43,15 @@ public sealed class ProfileData
     public string GetLastUnlocked() => unlockedHero.Count > 0 ? unlockedHero[^1] : "";
 
     /// <summary>
-    /// Puts empty values in place of members a save file left out or wrote as null, so no reader meets a null list.
+    /// Puts fresh values in place of members left null (a record built by hand, say), so no reader meets a null list.
     /// Answers whether anything had to be repaired.
     /// </summary>
     public bool RepairMissingMembers()
     {
         bool repaired = false;
         if (shopLevelData == null) { shopLevelData = ""; repaired = true; }
-        if (unlockedHero == null) { unlockedHero = new List<string>(); repaired = true; }
-        if (alliesFormations == null) { alliesFormations = ""; repaired = true; }
+        if (unlockedHero == null) { unlockedHero = new ProfileData().unlockedHero; repaired = true; }
+        if (alliesFormations == null) { alliesFormations = new ProfileData().alliesFormations; repaired = true; }
         if (inventory == null) { inventory = new InventoryData(); repaired = true; }
         if (inventory.storage == null) { inventory.storage = new List<string>(); repaired = true; }
         if (remoteDataURLs == null) { remoteDataURLs = new Dictionary<string, string>(); repaired = true; }
