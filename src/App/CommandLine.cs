@@ -12,6 +12,9 @@ public sealed class CommandLine
           --screenshot FILE     save a PNG of frame N (with --frames) or of the script's last frame; window only
           --script FILE         play an automation script; the run ends with it
           --autoplay N          let the automatic player win N levels (and the bonus fight then due), report in the data folder
+          --monkey MINUTES      let the random player press everything for MINUTES of game time, checking the game's
+                                rules every frame (exit code 2 names a broken rule); report in the data folder
+          --mix P               with --monkey: the automatic player plays, a random action comes at chance P a frame
           --data-dir DIR        keep the save, preferences and logs in DIR
           --seed N              fix the random source
           --sdk-scenario FILE   drive the stand-in services from FILE instead of the shipped scenario
@@ -27,6 +30,8 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public string? ScriptPath { get; private set; }
     public int? AutoPlayLevels { get; private set; }
+    public double? MonkeyMinutes { get; private set; }
+    public double? MonkeyMix { get; private set; }
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public string? SdkScenarioPath { get; private set; }
@@ -75,6 +80,14 @@ public sealed class CommandLine
                     if (!TryInt(Value(), out int levels) || levels < 1) { error = "--autoplay needs a number of levels of 1 or more"; return null; }
                     c.AutoPlayLevels = levels;
                     break;
+                case "--monkey":
+                    if (!TryNumber(Value(), out double minutes) || !(minutes > 0) || minutes > 24 * 60) { error = "--monkey needs the minutes of game time, more than 0 and at most a day"; return null; }
+                    c.MonkeyMinutes = minutes;
+                    break;
+                case "--mix":
+                    if (!TryNumber(Value(), out double mix) || !(mix >= 0 && mix <= 1)) { error = "--mix needs a chance from 0 to 1"; return null; }
+                    c.MonkeyMix = mix;
+                    break;
                 case "--data-dir": c.DataDir = Value(); if (c.DataDir == null) { error = "--data-dir needs a folder"; return null; } break;
                 case "--sdk-scenario": c.SdkScenarioPath = Value(); if (c.SdkScenarioPath == null) { error = "--sdk-scenario needs a file"; return null; } break;
                 case "--window-size":
@@ -94,7 +107,17 @@ public sealed class CommandLine
             error = "--autoplay and --script each make the run's script: give one of them";
             return null;
         }
-        if (c.ScreenshotPath != null && c.Frames == null && c.ScriptPath == null && c.AutoPlayLevels == null)
+        if (c.MonkeyMinutes != null && (c.ScriptPath != null || c.AutoPlayLevels != null))
+        {
+            error = "--monkey makes the run's script: leave out --script and --autoplay";
+            return null;
+        }
+        if (c.MonkeyMix != null && c.MonkeyMinutes == null)
+        {
+            error = "--mix goes with --monkey";
+            return null;
+        }
+        if (c.ScreenshotPath != null && c.Frames == null && c.ScriptPath == null && c.AutoPlayLevels == null && c.MonkeyMinutes == null)
         {
             error = "--screenshot needs --frames N or --script FILE to say when";
             return null;
@@ -111,6 +134,9 @@ public sealed class CommandLine
         size = (w, h);
         return true;
     }
+
+    static bool TryNumber(string? text, out double value)
+        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 
     static bool TryInt(string? text, out int value)
         => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

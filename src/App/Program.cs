@@ -38,6 +38,14 @@ if (line.AutoPlayLevels is int levels)
                                 + " seed=" + (line.Seed ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\nquit\n");
 }
 
+if (line.MonkeyMinutes is double minutes)
+{
+    var inv = System.Globalization.CultureInfo.InvariantCulture;
+    // the random player's actions follow the run's seed too: a seed replays its failure
+    script = ScriptRunner.Parse("monkey " + minutes.ToString(inv) + " seed=" + (line.Seed ?? 1).ToString(inv)
+                                + " mix=" + (line.MonkeyMix ?? 0).ToString(inv) + "\nquit\n");
+}
+
 var options = new HostOptions
 {
     Start = () => GameEntry.Start(new GameStartOptions

@@ -50,7 +50,8 @@ public static class RaylibHost
 
         var font = RaylibFont.Load();
         TextMetrics.Current = font;
-        if (RaylibAudioOutput.TryOpen() is { } audio) AudioSystem.Output = audio;
+        var audio = RaylibAudioOutput.TryOpen();
+        if (audio != null) AudioSystem.Output = audio;
         var world = new WorldRenderer();
         var ui = new UiRenderer(font);
         var overlayRenderer = new OverlayRenderer(font);
@@ -61,7 +62,13 @@ public static class RaylibHost
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
 
-        using var session = new HostSession(options);
+        using var session = new HostSession(options) { WindowResizer = Raylib.SetWindowSize };
+        // a relaunch resets the engine's statics: the window's font and sound go back in
+        session.Relaunching += () =>
+        {
+            TextMetrics.Current = font;
+            if (audio != null) AudioSystem.Output = audio;
+        };
         try
         {
             if (options.ReferenceFrames > 0) ReferenceScene.Measure(options.ReferenceFrames);

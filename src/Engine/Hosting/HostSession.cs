@@ -27,6 +27,14 @@ public sealed class HostSession : IDisposable
     public bool IsRunning => exitCode == null;
     public int ExitCode => exitCode ?? ExitCodes.OK;
 
+    /// <summary>
+    /// Set by a host with a window: resizes it when a step asks. Without it (headless) steps see no window to resize.
+    /// </summary>
+    public Action<int, int>? WindowResizer { get; set; }
+
+    /// <summary>Raised after a relaunch has reset the engine and before the game starts again: the host puts back what it installed (font, sound).</summary>
+    public event Action? Relaunching;
+
     /// <summary>Where the host must save a picture of the frame it just drew, or null.</summary>
     public string? ScreenshotDue { get; private set; }
 
@@ -47,7 +55,7 @@ public sealed class HostSession : IDisposable
         if (options.Script == null) return;
         try
         {
-            Script = new ScriptRunner(options.Script);
+            Script = new ScriptRunner(options.Script) { CanResizeWindow = WindowResizer != null };
         }
         catch (ScriptException e)
         {
@@ -89,6 +97,8 @@ public sealed class HostSession : IDisposable
         {
             Script.Tick(lastDelta);
             ScreenshotDue = Script.TakeScreenshotRequest();
+            if (Script.TakeWindowSizeRequest() is { } size) WindowResizer?.Invoke(size.Width, size.Height);
+            if (Script.TakeRelaunchRequest() && !Relaunch()) return;
             // "frames 10" then "quit" runs ten frames, not eleven; the host still draws the last one once more
             if (Script.IsFinished)
             {
@@ -155,6 +165,30 @@ public sealed class HostSession : IDisposable
                 Finish(ExitCodes.SCRIPT_FAILED);
             }
             else Finish(ExitCodes.OK);
+        }
+    }
+
+    /// <summary>
+    /// Quits the game as a player closing it does, resets the engine and starts the game again on the same data
+    /// folder, as a second launch would; false (the run ended as a crash) when the new start throws.
+    /// </summary>
+    public bool Relaunch()
+    {
+        Log.Info("Host: the game quits and starts again");
+        try
+        {
+            Application.Quit();
+            EngineRuntime.Reset();
+            Relaunching?.Invoke();
+            Loop = new GameLoop();
+            options.Start();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Host-Relaunch");
+            Finish(ExitCodes.CRASHED);
+            return false;
         }
     }
 

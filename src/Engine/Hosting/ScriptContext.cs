@@ -27,6 +27,11 @@ public sealed class ScriptContext
     internal void AddAnswer(string view, string button) => Answers.Add((view, button));
     internal string? ScreenshotRequest { get; set; }
     internal bool QuitAsked { get; private set; }
+    internal bool RelaunchAsked { get; set; }
+    internal (int Width, int Height)? WindowSizeAsked { get; set; }
+
+    /// <summary>True when the host has a window whose size a step may change.</summary>
+    public bool CanResizeWindow { get; internal set; }
 
     /// <summary>Sets pointer 0 for the next frame, through the same path the mouse takes.</summary>
     public void Pointer(Vector2 position, bool pressed) => Input.FeedPointer(position, pressed);
@@ -34,6 +39,18 @@ public sealed class ScriptContext
     public void RequestScreenshot(string path) => ScreenshotRequest = path;
 
     public void Quit() => QuitAsked = true;
+
+    /// <summary>
+    /// Before the next frame the host quits the game as a player closing it does (pause, quit, save), then starts it
+    /// afresh on the same data folder in this process; the running step goes on across it.
+    /// </summary>
+    public void Relaunch() => RelaunchAsked = true;
+
+    /// <summary>Asks the window for a new size before the next frame; ignored by a host without a window.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        if (CanResizeWindow) WindowSizeAsked = (width, height);
+    }
 
     /// <summary>Fails the run; the message names the step's line.</summary>
     public StepStatus Fail(string message)

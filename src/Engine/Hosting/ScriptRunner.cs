@@ -46,6 +46,29 @@ public sealed class ScriptRunner : IDisposable
     /// <summary>The line being played, or null once finished.</summary>
     public ScriptLine? Current => index < steps.Count ? steps[index].Line : null;
 
+    /// <summary>Set by the host when it can resize its window for a step.</summary>
+    public bool CanResizeWindow
+    {
+        get => context.CanResizeWindow;
+        set => context.CanResizeWindow = value;
+    }
+
+    /// <summary>A relaunch asked by a step; reading it clears it.</summary>
+    public bool TakeRelaunchRequest()
+    {
+        bool asked = context.RelaunchAsked;
+        context.RelaunchAsked = false;
+        return asked;
+    }
+
+    /// <summary>A window size asked by a step; reading it clears it.</summary>
+    public (int Width, int Height)? TakeWindowSizeRequest()
+    {
+        var size = context.WindowSizeAsked;
+        context.WindowSizeAsked = null;
+        return size;
+    }
+
     /// <summary>A screenshot path asked for the coming frame; reading it clears it.</summary>
     public string? TakeScreenshotRequest()
     {

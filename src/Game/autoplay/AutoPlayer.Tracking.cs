@@ -17,6 +17,8 @@ public sealed partial class AutoPlayer
     BonusLevel? bonusSeen;
     double bonusSeconds;
     bool bonusCounted;
+    /// <summary>Levels won in this run: the road's length counts from where the profile stood, past the table's end too.</summary>
+    int wins;
 
     void TrackLevel(double dt)
     {
@@ -54,6 +56,7 @@ public sealed partial class AutoPlayer
             resultCounted = level;
             if (game.IsWin)
             {
+                wins++;
                 open.Won = true;
                 awaitingLeave = true;
             }

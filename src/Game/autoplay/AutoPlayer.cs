@@ -36,6 +36,7 @@ public sealed partial class AutoPlayer : IScriptStep
     readonly int levels;
     readonly int maxLosses;
     readonly bool watchesAds;
+    readonly bool judges;
     readonly Random rng;
     readonly AutoPlayReport report;
     readonly List<string> unexpectedErrors = new();
@@ -51,17 +52,22 @@ public sealed partial class AutoPlayer : IScriptStep
     bool finished;
 
     /// <param name="watchesAds">False for a player who declines every ad offer: the seed then only picks among the rest.</param>
-    public AutoPlayer(int levels, int seed, int maxLosses, bool watchesAds = true)
+    /// <param name="judges">False when something else judges the run (the random player): no failure of its own then.</param>
+    public AutoPlayer(int levels, int seed, int maxLosses, bool watchesAds = true, bool judges = true)
     {
         this.levels = levels;
         this.maxLosses = maxLosses;
         this.watchesAds = watchesAds;
+        this.judges = judges;
         rng = new Random(seed);
         report = new AutoPlayReport(seed, levels);
         Log.Written += OnLog;
     }
 
     public AutoPlayReport Report => report;
+
+    /// <summary>True while no click, drag or key press of its own is under way.</summary>
+    public bool IsBetweenActions => action == null;
 
     public StepStatus Tick(ScriptContext context)
     {
@@ -72,8 +78,8 @@ public sealed partial class AutoPlayer : IScriptStep
         if (context.Frames > 0) report.Frames++;
         TrackLevel(dt);
 
-        if (unexpectedErrors.Count > 0) return Fail(context, "an error was logged: " + unexpectedErrors[0]);
-        if (levelFailure != null) return Fail(context, levelFailure);
+        if (judges && unexpectedErrors.Count > 0) return Fail(context, "an error was logged: " + unexpectedErrors[0]);
+        if (judges && levelFailure != null) return Fail(context, levelFailure);
 
         if (action != null)
         {
@@ -100,7 +106,7 @@ public sealed partial class AutoPlayer : IScriptStep
         if (IsBusyScreen() || progress != lastProgress) idle = 0;
         else idle += dt;
         lastProgress = progress;
-        if (idle >= STUCK_SECONDS) return Fail(context, "no way on for " + STUCK_SECONDS.ToString(CultureInfo.InvariantCulture) + " s on the screen " + screen);
+        if (judges && idle >= STUCK_SECONDS) return Fail(context, "no way on for " + STUCK_SECONDS.ToString(CultureInfo.InvariantCulture) + " s on the screen " + screen);
 
         if (sinceScreen < LOOK_SECONDS || sinceAction < SETTLE_SECONDS) return StepStatus.Running;
         if (IsDone())
@@ -132,7 +138,7 @@ public sealed partial class AutoPlayer : IScriptStep
 
     void OnLog(LogEntry entry)
     {
-        if (entry.Level != LogLevel.Error) return;
+        if (entry.Level != LogLevel.Error || !judges) return;
         foreach (var e in expectedErrors)
             if (entry.Text.Contains(e, StringComparison.Ordinal)) return;
         lock (unexpectedErrors) unexpectedErrors.Add(entry.Text);
@@ -252,8 +258,7 @@ public sealed partial class AutoPlayer : IScriptStep
 
     bool IsDone()
     {
-        var profile = Master?.GetUserProfile();
-        if (profile == null || profile.CurrentLevel < levels) return false;
+        if (wins < levels) return false;
         if (Popups.Top != null || BattleLevel is not { CurrentState: Level.State.DragItem } level || level is BonusLevel) return false;
         // the bonus fight due at the end of the road is part of the run
         return BonusEntry() == null;

@@ -21,6 +21,7 @@ public static class GameEntry
         RewardScriptSteps.Register();
         UiScriptSteps.Register();
         AutoPlayScriptSteps.Register();
+        MonkeyScriptSteps.Register();
         SceneManager.LoadScene(StartupScenes.FirstScene).Forget("GameEntry-LoadScene");
     }
 }

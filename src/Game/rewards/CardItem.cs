@@ -241,7 +241,11 @@ public sealed class CardItem : CardItemBase
     async Task Place(string heroId, Action<bool> done)
     {
         bool placed = await level!.AddHeroToGameboard(heroId, true);
-        if (placed) SoundHelper.Instance?.PlaySfx("hero_appear");
+        if (placed)
+        {
+            Log.Info("CardItem: hero " + heroId + " placed");
+            SoundHelper.Instance?.PlaySfx("hero_appear");
+        }
         done(placed);
     }
 }

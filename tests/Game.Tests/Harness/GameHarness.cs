@@ -130,6 +130,8 @@ public sealed class GameHarness : IDisposable
         {
             runner.Tick(lastDelta);
             if (runner.IsFinished) break;
+            // a step that quits and starts the game again gets it, as the host's own script would
+            if (runner.TakeRelaunchRequest() && !session.Relaunch()) FailWith("the game did not start again");
             Frame(runner);
         }
         if (runner.HasFailed) FailWith(runner.FailureMessage!);
