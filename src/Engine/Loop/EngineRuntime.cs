@@ -30,6 +30,7 @@ public static class EngineRuntime
         Views.Popups.Reset();
         Views.ViewLayouts.Reset();
         FileSystem.Reset();
+        AppPaths.Reset();
         foreach (var r in resets.ToArray())
         {
             try { r(); }

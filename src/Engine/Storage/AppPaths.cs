@@ -22,4 +22,11 @@ public static class AppPaths
 
     /// <summary>Text resources loaded by name.</summary>
     public static string ResourcesDir { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    // the data folder is left as it was: a reset must never send a later write into the user's own folder
+    internal static void Reset()
+    {
+        ShippedDir = Path.Combine(AppContext.BaseDirectory, "Shipped");
+        ResourcesDir = Path.Combine(AppContext.BaseDirectory, "Resources");
+    }
 }
