@@ -161,5 +161,10 @@ public sealed class StorageTests : IDisposable
         Assert.True(text.IsCompletedSuccessfully);
         Assert.Equal("{}", loaded);
         Assert.Null(TextResources.Load("UserProfile"));
+
+        // a test that moved the folders must not leave the next one reading from them
+        EngineRuntime.Reset();
+        Assert.Equal((Path.Combine(AppContext.BaseDirectory, "Shipped"), Path.Combine(AppContext.BaseDirectory, "Resources")),
+            (AppPaths.ShippedDir, AppPaths.ResourcesDir));
     }
 }
