@@ -33,6 +33,17 @@ public partial class GameMaster
     }
 
     /// <summary>
+    /// Pays the player gold (a negative amount takes it) and saves the profile with it, so gold once shown as paid
+    /// is on disk. Gold that a level banks at its end (a fight's kills, a purchase saved with the board) goes
+    /// through <see cref="UserProfile.ChangeGold"/> and the save that follows.
+    /// </summary>
+    public void PayGold(long amount)
+    {
+        GetUserProfile().ChangeGold(amount);
+        SaveUserProfile();
+    }
+
+    /// <summary>
     /// Writes the profile when it changed. A failed write keeps the profile dirty, so the next save (or the one on
     /// quit) tries again once there is room; the failure is reported once until a write succeeds.
     /// </summary>

@@ -82,7 +82,7 @@ public sealed class FairyPopup : Component
         cashHUD?.SetActive(true);
         await GameTask.EndOfFrame(DestroyToken);
         // the gold is the player's at once; the coins only show it arriving
-        p?.ChangeGold(gold);
+        GameMaster.Instance?.PayGold(gold);
         await CoinFlight.Fly(txtGoldNumber?.RectTransform, cashHUDIcon, gold, 5, share =>
         {
             fakeUserCoin += share;

@@ -75,11 +75,7 @@ public sealed partial class ResultView
         paid = true;
         int extra = ExtraGold(multiplier, cashEarned);
         var gm = GameMaster.Instance;
-        if (gm != null)
-        {
-            gm.GetUserProfile().ChangeGold(extra);
-            gm.SaveUserProfile();
-        }
+        gm?.PayGold(extra);
         Log.Info("ResultView: paid " + extra + " gold at x" + multiplier);
         return extra;
     }

@@ -106,13 +106,9 @@ public sealed partial class ResultView : UIContent, IResultView
         var gm = GameMaster.Instance;
         if (gm == null) return;
         var profile = gm.GetUserProfile();
-        int winReward = 0;
-        if (isLevelWin && level != null)
-        {
-            winReward = Math.Max(0, level.GetWinReward());
-            profile.ChangeGold(winReward);
-        }
-        gm.SaveUserProfile();
+        int winReward = isLevelWin && level != null ? Math.Max(0, level.GetWinReward()) : 0;
+        // nothing won pays nothing, but the save still carries the level's end
+        gm.PayGold(winReward);
         cashEarned = winReward + (level != null ? Math.Max(0, level.CashEarned) : 0);
         Log.Info("--cash earned : " + cashEarned);
         if (earnReward != null) earnReward.Value = "+" + CommonUtils.ConvertMoney(cashEarned) + " <sprite=0>";

@@ -68,15 +68,13 @@ public class RewardPopup : Component
     public virtual async Task CollectGold(int gold, RectTransform? from)
     {
         await PlayCoinAnim(gold, from);
-        GameMaster.Instance?.SaveUserProfile();
         uiPopup?.Hide();
     }
 
     protected Task PlayCoinAnim(int total, RectTransform? from)
         => CoinFlight.Fly(from, hudCoinIcon, total, total > goldEarn ? 10 : 5, share =>
         {
-            var p = Profile;
-            p?.ChangeGold(share);
+            GameMaster.Instance?.PayGold(share);
             ShowCoins();
         }, DestroyToken);
 

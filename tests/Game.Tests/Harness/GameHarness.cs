@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using System.Text.Json;
 using Kolmaris;
+using Kolmaris.Data;
 using Sdk;
 
 namespace Kolmaris.Tests.Harness;
@@ -141,6 +142,9 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Index of the first log line containing the text, or -1: for asserting the order of lines.</summary>
     public int LogIndex(string text) => Engine.Log.IndexOf(text);
+
+    /// <summary>The profile as the save file in the data folder holds it now, read with the game's own settings.</summary>
+    public ProfileData ReadSave() => SaveStore.Load<ProfileData>(Application.Identifier, GameMaster.Instance!.SaveSettings);
 
     public string FilePath(string relative) => Path.Combine(DataDir, relative);
     public bool FileExists(string relative) => File.Exists(FilePath(relative));

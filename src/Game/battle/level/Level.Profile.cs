@@ -43,13 +43,13 @@ public partial class Level
         if (row == 0)
         {
             if (p.AlliesFormations != "M0|3") p.AlliesFormations = "M0|3";
-            p.InGameCurrency = 100;
+            p.ResetLessonGold(100);
             p.ClearCachedShopLevel();
         }
         else if (row == 1)
         {
             if (p.AlliesFormations != "R0|1_M0|13") p.AlliesFormations = "R0|1_M0|13";
-            if (p.InGameCurrency < 260) p.InGameCurrency = 260;
+            if (p.InGameCurrency < 260) p.ResetLessonGold(260);
             p.ClearCachedShopLevel();
         }
     }

@@ -91,11 +91,15 @@ public sealed class UserProfile
         set { if (Profile.bonusLevel != value) { Profile.bonusLevel = value; isDirty = true; } }
     }
 
-    /// <summary>Gold. Every change adds its size to the earned or spent total and raises <see cref="CurrencyChangedEvent"/>; there is no lower bound.</summary>
+    /// <summary>
+    /// Gold. Every change adds its size to the earned or spent total and raises <see cref="CurrencyChangedEvent"/>;
+    /// there is no lower bound. The game changes it through <see cref="ChangeGold"/> (or GameMaster.PayGold, which
+    /// saves too) and <see cref="ResetLessonGold"/>; the setter is left to tests laying out a profile.
+    /// </summary>
     public int InGameCurrency
     {
         get => Profile.ingameCurrency;
-        set
+        internal set
         {
             var p = Profile;
             if (value == p.ingameCurrency) return;
@@ -118,6 +122,9 @@ public sealed class UserProfile
         long sum = Profile.ingameCurrency + amount;
         InGameCurrency = sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
     }
+
+    /// <summary>A lesson level starts from its scripted gold, whatever the player held: the change counts in the totals.</summary>
+    public void ResetLessonGold(int gold) => InGameCurrency = gold;
 
     static int Saturate(long v) => v > int.MaxValue ? int.MaxValue : (int)v;
 

@@ -119,8 +119,7 @@ public sealed class MiniGameResult : Component
         var p = Profile;
         if (p != null)
         {
-            p.ChangeGold(cashEarned);
-            gm?.SaveUserProfile();
+            gm?.PayGold(cashEarned);
             fakeUserCoin = p.InGameCurrency;
             if (hudCoins != null) hudCoins.Value = CommonUtils.ConvertMoney(fakeUserCoin);
         }
@@ -162,12 +161,7 @@ public sealed class MiniGameResult : Component
         if (extraPaid) return;
         extraPaid = true;
         int extra = ExtraFor(multiplier);
-        var p = Profile;
-        if (p != null)
-        {
-            p.ChangeGold(extra);
-            GameMaster.Instance?.SaveUserProfile();
-        }
+        GameMaster.Instance?.PayGold(extra);
         Log.Info("MiniGameResult: extra " + extra.ToString(CultureInfo.InvariantCulture) + " for X" + multiplier.ToString(CultureInfo.InvariantCulture));
         await PlayCoinAnim(extra, rewardedVideoAmount?.RectTransform);
         Hide();
