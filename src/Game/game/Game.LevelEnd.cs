@@ -45,13 +45,14 @@ public sealed partial class Game
 
     /// <summary>
     /// Whether this loss offers the retry bonus. A multiplier of 1 or less would pay nothing or take the gold away,
-    /// so only a real multiplier is offered.
+    /// so only a real multiplier is offered. The count-down is widened first: a table may hold any int, and one past
+    /// the largest would wrap to the smallest, whose magnitude no int can hold.
     /// </summary>
     public bool IsRetryBonusOffered()
     {
         if (isWin) return false;
         if (xRewardBonus <= 1) return false;
-        int d = retryBonusCountDown + 1;
+        long d = (long)retryBonusCountDown + 1;
         if (d == 0) return false;
         return retryCount % Math.Abs(d) == 0;
     }

@@ -188,9 +188,11 @@ public sealed class DailyReward : PersistentSingleton<DailyReward>
         if (notifications == null || !IsUnlocked) return;
         var gm = GameMaster.Instance;
         int hour = gm?.GetGameParams().PushNotificationHour ?? 12;
-        var today = Clock.LocalNow.Date;
+        var now = Clock.LocalNow;
+        var today = now.Date;
         var t = today.AddHours(hour);
-        if (GetTimestamp(t) < timeStampNextDay) t = today.AddDays(1).AddHours(hour);
+        // today's hour is no use once the reward is claimed or the hour has gone by: a reminder in the past never comes
+        if (GetTimestamp(t) < timeStampNextDay || t <= now) t = today.AddDays(1).AddHours(hour);
         if (gm != null && gm.IsCheatActive) t = Clock.LocalNow.AddMinutes(CHEAT_NOTIFICATION_MINUTES);
         int id = notifications.ScheduleNotification(NOTIFICATION_TITLE, NOTIFICATION_TEXT, t, ChannelID.DailyReward_Channel);
         if (id >= 0) Log.Info("[DailyReward]Reminder set for " + t.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));

@@ -201,6 +201,8 @@ public class GameDriverTests
     [InlineData("x|7", new[] { true, true })]
     [InlineData("0|1", new[] { false, false })]
     [InlineData("0|0", new[] { false, false })]
+    [InlineData("2147483647|10", new[] { false, false })]
+    [InlineData("-2147483648|10", new[] { false, false })]
     public void TheRetryBonusIsOfferedOnItsCountOfLossesAndOnlyWithAMultiplierAboveOne(string text, bool[] offers)
     {
         using var d = new Driver(rows: 30);

@@ -172,4 +172,21 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(badge.ActiveSelf);
         Assert.True(button.isRewardReady);
     }
+
+    [Theory]
+    [InlineData(9, false, "2026-03-10 12:00")]
+    [InlineData(15, false, "2026-03-11 12:00")]
+    [InlineData(9, true, "2026-03-11 12:00")]
+    public void TheReminderIsSetForTheNextRewardHourThatIsStillAhead(int hour, bool claimedToday, string expected)
+    {
+        Sdk.SdkServices.Use(new Sdk.SdkScenario());
+        var notifications = new GameObject("Notifications").AddComponent<NotificationHelper>();
+        notifications.Initialize(null);
+        notifications.UpdateNotificationSetting(true);
+        daily.IsUnlocked = true;
+        if (claimedToday) ClaimAt(10, hour);
+        else AtLocal(10, hour);
+        daily.ScheduleNotification();
+        Assert.True(Log.Contains("[DailyReward]Reminder set for " + expected));
+    }
 }
