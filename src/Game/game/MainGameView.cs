@@ -19,6 +19,7 @@ public partial class MainGameView : UIContent
     public GameObject? settingBtn;
     public GameObject? bonusGroup;
     public GameObject? bottomRight;
+    public Kolmaris.BtnDailyReward? btnDailyReward;
     public RectTransform? audioAdAnchor;
     protected Kolmaris.Level? mergeLevel;
     bool isBonusActive;

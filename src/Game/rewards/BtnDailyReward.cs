@@ -19,11 +19,23 @@ public sealed class BtnDailyReward : Component
     /// <summary>The level whose board takes the heroes a claimed chest gives.</summary>
     public Func<Level?>? levelSource;
 
+    bool groupShown = true;
+
     protected override void OnEnable() => CheckActive();
 
-    /// <summary>Hidden in the bonus fight: the chest's heroes go onto a main level's board.</summary>
+    /// <summary>
+    /// Hidden in the bonus fight, where the chest's heroes have no main board, and while the HUD's bottom group is
+    /// hidden (a fight, a drag), when a claimed chest must not place heroes.
+    /// </summary>
     public void CheckActive()
-        => button?.SetActive((GameMaster.Instance?.ShouldActiveDailyReward ?? false) && !BonusLevel.IsInPlay);
+        => button?.SetActive(groupShown && (GameMaster.Instance?.ShouldActiveDailyReward ?? false) && !BonusLevel.IsInPlay);
+
+    /// <summary>The HUD's bottom group was shown or hidden; the button goes with it.</summary>
+    public void SetGroupShown(bool shown)
+    {
+        groupShown = shown;
+        CheckActive();
+    }
 
     protected override void Update()
     {

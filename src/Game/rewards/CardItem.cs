@@ -229,11 +229,16 @@ public sealed class CardItem : CardItemBase
         Place(data!.ID!, done).Forget("CardItem-SpawnHero");
     }
 
-    /// <summary>A hero can go on the board now; a full board says so.</summary>
+    /// <summary>A hero can go on the board now; a running fight or a full board says so.</summary>
     bool CanSpawn()
     {
         if (data?.ID == null || !level.IsAlive()) return false;
-        if (!level!.IsFullBoard) return true;
+        if (!level!.CanPlaceHeroes)
+        {
+            Warning.Instance?.Trigger("Heroes join after the fight");
+            return false;
+        }
+        if (!level.IsFullBoard) return true;
         Warning.Instance?.Trigger("Your board is full");
         return false;
     }

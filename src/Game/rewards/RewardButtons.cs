@@ -17,6 +17,7 @@ public static class RewardButtons
         var holder = UiFactory.Rect("DailyRewardHolder", root.Transform, new Vector2(0f, 1f), new Vector2(160, 160), new Vector2(leftColumn - 80, -540), new Vector2(0f, 1f));
         var daily = holder.GameObject.AddComponent<BtnDailyReward>();
         daily.levelSource = () => view.MergeLevel;
+        view.btnDailyReward = daily;
         var b = RoundIconButton.Build(UiFactory.Rect("BtnDailyReward", holder.Transform, new Vector2(0.5f, 0.5f), new Vector2(160, 160)),
             UiPalette.Header, RewardArt.Chest(ChestPopup.ChestType.Golden, false), "DAILY");
         b.OnClick.AddListener(daily.OnPressedButton);

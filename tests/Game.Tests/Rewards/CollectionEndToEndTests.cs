@@ -37,22 +37,23 @@ public sealed class CollectionEndToEndTests
         Assert.Equal(Currency.GOLDS, card.Currency);
         int price = card.Price;
         int shop = profile.GetShopLevel("G0");
-        profile.InGameCurrency = price;
+        // gold for two: a second press while the hero is being placed must not buy another at the same price
+        profile.InGameCurrency = 2 * price;
         int before = Heroes(level);
         game.Click("BtnGolds_M0");
-        card.OnPressedBtnGolds(); // a second press while the hero is being placed buys nothing
-        Assert.Equal(0, profile.InGameCurrency);
+        card.OnPressedBtnGolds();
+        Assert.Equal(price, profile.InGameCurrency);
         game.StepUntil(() => Heroes(level) == before + 1 && !card.lockButton, 120, "the bought hero on the board");
         game.Step(30);
-        Assert.Equal((0, before + 1), (profile.InGameCurrency, Heroes(level)));
+        Assert.Equal((price, before + 1), (profile.InGameCurrency, Heroes(level)));
         Assert.Equal(shop + 1, profile.GetShopLevel("G0"));
         Assert.Equal("<sprite=0/> " + card.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), card.txtGoldsPrice!.Value);
-        Assert.NotEqual(price, card.Price);
+        Assert.True(card.Price > price);
 
-        // not enough gold now: nothing is spent, nothing placed
+        // not enough gold now for the next price: nothing is spent, nothing placed
         game.Click("BtnGolds_M0");
         game.Step(30);
-        Assert.Equal(0, profile.InGameCurrency);
+        Assert.Equal(price, profile.InGameCurrency);
         Assert.Equal(before + 1, Heroes(level));
     }
 
@@ -107,5 +108,25 @@ public sealed class CollectionEndToEndTests
         ad.OnPressedBtnCollect();
         game.Step(20);
         Assert.Equal(1, profile.GetHeroAdsCounter("G0", 1));
+    }
+
+    [Fact]
+    public void DuringAFightACardTakesNoGoldAndKeepsTheEarnedAds()
+    {
+        var (game, level, view) = OpenCollection();
+        using var _ = game;
+        var profile = GameMaster.Instance!.GetUserProfile();
+        level.StartFight();
+        game.Step();
+        int before = Heroes(level);
+        var gold = view.cards.First(c => c.data!.ID == "M0");
+        profile.InGameCurrency = gold.Price + 5;
+        gold.OnPressedBtnGolds();
+        var ad = view.cards.First(c => c.data!.ID == "M1");
+        profile.IncreaseAdsCounter("G0", 1);
+        ad.adsCount = ad.data!.Ads;
+        ad.OnPressedBtnCollect();
+        game.Step(20);
+        Assert.Equal((gold.Price + 5, 1, before), (profile.InGameCurrency, profile.GetHeroAdsCounter("G0", 1), Heroes(level)));
     }
 }

@@ -101,6 +101,7 @@ public partial class FactionBoard : LevelItem
         var hero = await level.GetFreeItem<MergeHero>(heroId);
         if (hero == null || !this.IsAlive()) return null;
         hero.Init(data);
+        hero.ResetState();
         hero.SetRowCol(row, col);
         hero.Transform.Position = GetPositionByRowCol(row, col);
         hero.factionBoard = this;

@@ -96,6 +96,16 @@ public partial class MergeHero : LevelItem
         deathGeneration++;
     }
 
+    /// <summary>A hero taken from its pool starts idle: one that died in this scene's fight would otherwise stay dead.</summary>
+    public void ResetState()
+    {
+        heroTarget = null;
+        if (heroState == HeroState.IDLE) return;
+        heroState = HeroState.IDLE;
+        ResetTrigger(TRIGGER_DIE);
+        Trigger(TRIGGER_IDLE);
+    }
+
     public void SetRowCol(int row, int col)
     {
         this.row = row;

@@ -27,6 +27,7 @@ public partial class HUD : Component, ILevelHud
     public readonly List<PurchaseHeroButton> purchaseButtons = new();
     public GameObject? buttonsGroup;
     public BtnMiniGame? miniGameBtn;
+    BtnDailyReward? btnDailyReward;
     bool isMiniGameBtnActive;
 
     public GameObject? speedUpGroup, x1Group, x2Group, skipBtn;
@@ -50,6 +51,7 @@ public partial class HUD : Component, ILevelHud
     {
         level = battleLevel;
         game = driver;
+        btnDailyReward = driver?.GameView?.btnDailyReward;
         CheckActiveSkipBtn();
         // a lesson offers only the button it teaches; a second one there could buy a hero the lesson cannot use
         if (battleLevel.LevelData != null && !battleLevel.HasTutorialScript) ShowBoosterByBoosterData(battleLevel.LevelData.BoosterData ?? "");
@@ -126,7 +128,7 @@ public partial class HUD : Component, ILevelHud
 
     protected int PriceOf(string group) => Prices?.GetPrice(Profile?.GetShopLevel(group) ?? 0) ?? 0;
 
-    /// <summary>The bottom group: buy buttons, and the fight button once the tutorial no longer owns it.</summary>
+    /// <summary>The bottom group: buy buttons, the daily and rescue buttons, and the fight button once the tutorial no longer owns it.</summary>
     public void ShowButtonsGroup(bool active)
     {
         if (level != null && !level.IsTutorialRunning && FightButton != null)
@@ -138,6 +140,7 @@ public partial class HUD : Component, ILevelHud
         game?.ActiveBottomRightBtn(active);
         purchaseParent?.GameObject.SetActive(active);
         if (buttonsGroup != null && buttonsGroup.ActiveSelf != active) buttonsGroup.SetActive(active);
+        btnDailyReward?.SetGroupShown(active);
         if (isMiniGameBtnActive) miniGameBtn?.GameObject.SetActive(active);
     }
 

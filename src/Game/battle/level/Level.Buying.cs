@@ -57,7 +57,7 @@ public partial class Level
     /// </summary>
     public async Task<bool> AddHeroAndCheckUnlockStatus(string charID)
     {
-        if (factionBoardOur == null || factionBoardOur.IsFull) return false;
+        if (factionBoardOur == null || factionBoardOur.IsFull || !CanPlaceHeroes) return false;
         bool wasEmpty = factionBoardOur.IsEmpty;
         MergeHero? hero = IsTutorialRunning
             ? await factionBoardOur.AddRandomFreeMergeItemTut(charID, ProfileLevel == 0 ? (1, 0) : (4, 2))
@@ -79,7 +79,7 @@ public partial class Level
     /// <summary>A hero from storage, a card or a command on a random free seat; answers whether it stands.</summary>
     public async Task<bool> AddHeroToGameboard(string charID, bool shouldSaveFormation)
     {
-        if (factionBoardOur == null || factionBoardOur.IsFull) return false;
+        if (factionBoardOur == null || factionBoardOur.IsFull || !CanPlaceHeroes) return false;
         bool wasEmpty = factionBoardOur.IsEmpty;
         var hero = await factionBoardOur.AddRandomFreeMergeItem(charID);
         if (hero == null) return false;
@@ -104,12 +104,18 @@ public partial class Level
 
     /// <summary>
     /// The heroes that waited for the board (chests, daily reward): as many as there are free seats, in order, the
-    /// rest (and any that could not be placed) into storage past its capacity, so none is lost.
+    /// rest (and any that could not be placed) into storage past its capacity, so none is lost. During a fight they
+    /// keep waiting: the next board places them as it loads.
     /// </summary>
     public async Task AddTemporaryHeroesToBoard()
     {
         var p = Profile;
         if (p == null || p.TemporaryHeroes.Count == 0) return;
+        if (!CanPlaceHeroes)
+        {
+            Log.Info("Level-AddTemporaryHeroesToBoard: " + p.TemporaryHeroes.Count + " heroes wait for the next board");
+            return;
+        }
         var left = new List<string>(p.TemporaryHeroes);
         int free = factionBoardOur?.EmptyCount ?? 0;
         if (free > 0)

@@ -73,6 +73,12 @@ public partial class Level : Base.LevelGeneric<Level, LevelItem>
     public State CurrentState => state;
     public override bool IsLoaded => isLoaded;
     public bool IsFighting => state == State.Fighting;
+
+    /// <summary>
+    /// Heroes join the board only before the fight: one placed while it runs (or ends) never gets its start, so it is
+    /// never targeted and the fight could not end.
+    /// </summary>
+    public bool CanPlaceHeroes => state is not (State.Fighting or State.Win or State.Lose);
     public bool IsEpicDragon => isEpicDragon;
     public bool IsLevelBoss => isLevelBoss;
     public bool IsRestart => isRestart;
