@@ -237,6 +237,20 @@ public class BattleHudTests
     }
 
     [Fact]
+    public void TheFightStartEventCarriesTheBoardThatFightsWhileItsSaveIsStillPending()
+    {
+        using var game = Boot();
+        var level = At(game, 3, "M0|1_R0|2");
+        game.Run("drag-seat 0 0 4 2");
+        string fighting = level.PlayerBoard!.GetBoardHeroFormation();
+        Assert.NotEqual("M0|1_R0|2", fighting);
+        game.Click("BtnFight");
+        game.Step();
+        var start = game.ReadFile(Sdk.SdkRecorder.AnalyticsFile).Split('\n').Last(l => l.Contains("\"start_fight\""));
+        Assert.Contains("\"" + fighting + "\"", start);
+    }
+
+    [Fact]
     public void AHeroDroppedOnTheStorageButtonIsStoredAndTheBottomButtonsComeBack()
     {
         using var game = Boot();

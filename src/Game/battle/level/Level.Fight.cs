@@ -5,11 +5,12 @@ namespace Kolmaris;
 
 public partial class Level
 {
+    /// <summary>The pending save goes first, so the start event carries the board that fights, not the last one saved.</summary>
     void EnterFighting()
     {
+        if (saveTicker > 0) SaveHeroFormation();
         Analytics.LogStartFight(levelNumber, ProfileFormation());
         SetActiveCamera(fightVC);
-        if (saveTicker > 0) SaveHeroFormation();
     }
 
     /// <summary>The fight button: both boards start fighting, the enemy first.</summary>
