@@ -96,6 +96,27 @@ public class MiniGamePopupTests
     }
 
     [Fact]
+    public void TheRescueButtonStartsTheKeyClockWhenItShowsAndOpensTheInvitationAsTheMainGamesOwn()
+    {
+        // the arrow preloads of a battle past the lessons report at error level
+        using var game = Boot().ExpectError("=====Try cached");
+        game.StepToMainBoard();
+        Assert.False(Preferences.HasKey(MiniGameKeyReward.TIME_STAMP_KEY_NEXT_TIME));
+        game.Run("goto-level 11");
+        var level = game.StepToMainBoard();
+        Assert.True(GameObject.Find("BtnMiniGame") != null);
+        double due = MiniGameKeyReward.GetDouble(MiniGameKeyReward.TIME_STAMP_KEY_NEXT_TIME, 0);
+        Assert.InRange(due - MiniGameKeyReward.GetTimestamp(Clock.LocalNow), MiniGameKeyReward.AddKeyMinutes * 60 - 120, MiniGameKeyReward.AddKeyMinutes * 60);
+
+        game.Click("BtnMiniGame");
+        game.Run("wait-view MiniGameRecommentPopup");
+        var invitation = Popups.GetQueued<MiniGameRecommentPopup>(UINameConstants.MiniGameRecommentPopup)!;
+        Assert.Same(level, invitation.level);
+        Assert.True(invitation.isPopupFromMainGame);
+        Assert.Contains(game.ReadFile(SdkRecorder.AnalyticsFile).Split('\n'), l => l.Contains("\"minigame_recommend_popup\"") && l.Contains("\"btn_minigame\""));
+    }
+
+    [Fact]
     public void WithoutKeysTheInvitationLeadsToTheVideoThatAddsAKeyAndStartsTheRescue()
     {
         using var game = Boot();

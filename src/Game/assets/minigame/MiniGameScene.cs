@@ -47,7 +47,7 @@ public static class MiniGameScene
         {
             var level = GameObject.FindFirstOfType<Kolmaris.Level>();
             if (level == null || SceneManager.IsLoading) return false;
-            MiniGameRecommentPopup.Open(level, true, "btn_minigame");
+            MiniGameRecommentPopup.Open(level, true, Kolmaris.HUD.MINI_GAME_LOCATION);
             return true;
         }));
     }

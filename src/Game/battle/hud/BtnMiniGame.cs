@@ -1,4 +1,5 @@
 using Engine;
+using MiniGameDrovanes;
 
 namespace Kolmaris;
 
@@ -7,7 +8,13 @@ public sealed class BtnMiniGame : Component
 {
     public GameObject? notificationIcon;
 
-    protected override void OnEnable() => CheckShowNotification();
+    /// <summary>The key clock starts the first time the player is shown the rescue, so the first refill is counted from then.</summary>
+    protected override void OnEnable()
+    {
+        var keys = MiniGameKeyReward.Instance;
+        if (keys != null && keys.IsFirstTimeOpen()) keys.SaveTimeStampNextTime(0);
+        CheckShowNotification();
+    }
 
     public void CheckShowNotification()
     {

@@ -4,6 +4,7 @@ using Engine;
 using GeneralGame;
 using Engine.UI;
 using Engine.Views;
+using MiniGameDrovanes;
 
 namespace Kolmaris;
 
@@ -16,6 +17,7 @@ public partial class HUD : Component, ILevelHud
     public const int ENEMY = 0;
     public const int PLAYER = 1;
     public const int BOSS = 2;
+    public const string MINI_GAME_LOCATION = "btn_minigame";
 
     public Level? level;
     public Game? game;
@@ -191,10 +193,10 @@ public partial class HUD : Component, ILevelHud
         SetActiveSpeedUpGroup(false);
     }
 
+    /// <summary>The rescue invitation from the main game, logged as shown from this button.</summary>
     public void OnMiniGameBtnPressed()
     {
-        // the rescue pop-up comes with the mini-game; until the game ships it the tap only clears the badge
-        if (ViewLayouts.Has(UINameConstants.MiniGameRecommentPopup)) Popups.Enqueue(UINameConstants.MiniGameRecommentPopup);
+        MiniGameRecommentPopup.Open(level, true, MINI_GAME_LOCATION);
         miniGameBtn?.OffNotification();
         level?.LogMiniGameTapBtn();
     }
