@@ -268,6 +268,25 @@ public class BattleHudTests
     }
 
     [Fact]
+    public void StoringTheBoardsLastHeroLeavesTheBuyButtonsUpAndTheFightButtonAway()
+    {
+        using var game = Boot();
+        var level = At(game, 3, "M0|1", 10000);
+        GameMaster.Instance!.ActiveStorageChest();
+        var hud = Hud(level);
+        hud.CheckEnableStorage();
+        game.Step();
+        game.Run("drag-seat-to 0 0 BtnStorage");
+        game.StepUntil(() => Profile.StorageCount == 1, 120, "the stored hero");
+        game.Step();
+        Assert.True(level.IsBoardEmpty);
+        Assert.True(hud.IsButtonsGroupShown);
+        Assert.False(hud.IsFightButtonShown);
+        game.Click("BtnBuyG0");
+        game.StepUntil(() => hud.IsFightButtonShown, 120, "the fight button for the bought hero");
+    }
+
+    [Fact]
     public void AFullStorageRefusesTheDropAndAVideoBuysOneMoreSlotOnce()
     {
         using var game = Boot();

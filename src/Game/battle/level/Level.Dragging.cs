@@ -109,8 +109,9 @@ public partial class Level
                         break;
                 }
             }
-            // also after storing: with heroes left on the board the player must still be able to fight or buy
-            if (factionBoardOur != null && !factionBoardOur.IsEmpty && state == State.DragItem) h?.ShowButtonsGroup(true);
+            // also after storing, even the board's last hero: the player must still be able to buy (and fight with
+            // heroes left; the group keeps the fight button away from an empty board)
+            if (state == State.DragItem) h?.ShowButtonsGroup(true);
         }
         factionBoardOur?.ActiveUnitIcon(false);
         idleTicker = 0;
