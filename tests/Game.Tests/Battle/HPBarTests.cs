@@ -29,6 +29,39 @@ public class HPBarTests
         Assert.Equal(shown, bar.SkillProgress);
     }
 
+    /// <summary>
+    /// A bar stands up to the camera as a strip: its fill covers exactly the hit points left, full height, with square
+    /// ends. A round picture stretched and cut there would read as a disc lying on the board.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.15f)]
+    public void AFightBarIsAnUprightStripCutStraightAtTheHitPointsLeft(float left)
+    {
+        using var engine = new TestEngine();
+        var canvas = Kolmaris.UiFactory.RootCanvas("Hud", 1);
+        var bar = GameObject.Instantiate(HudBars.EnemyBar, canvas.Transform).GetComponent<HPBar>()!;
+        bar.SetActiveBar(true);
+        bar.SetProgress(left);
+        engine.Step();
+        var list = new Engine.UiDrawList();
+        Engine.UI.UiSystem.BuildDrawList(list, Screen.Width, Screen.Height);
+        var strip = bar.barObject!.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.True(strip.Width > 4 * strip.Height, "a strip, not a badge: " + strip);
+        // the fill: drawn from the strip's left end, as tall as the strip
+        var fill = list.Commands.Single(c => MathF.Abs(c.Rect.X - strip.X) < 0.5f && MathF.Abs(c.Rect.Height - strip.Height) < 0.5f);
+        float drawn = fill.Rect.Width * (fill.Fill == FillMethod.None ? 1f : fill.FillAmount);
+        Assert.Equal(strip.Width * left, drawn, 1);
+        Assert.Equal(0f, fill.CornerRadius);
+        if (fill.Sprite is Sprite picture)
+        {
+            // the part of the picture drawn is opaque right into its corners
+            int cut = Math.Max(0, (int)(picture.Width * (fill.Fill == FillMethod.None ? 1f : left)) - 1);
+            foreach (var (x, y) in new[] { (0, 0), (cut, 0), (0, picture.Height - 1), (cut, picture.Height - 1) })
+                Assert.True(picture.Pixels[(y * picture.Width + x) * 4 + 3] > 200, "the fill's picture is see-through at (" + x + ", " + y + ")");
+        }
+    }
+
     [Fact]
     public void GroupPicturesArrivingAfterTheBarWasReusedAreIgnoredAndAFightBarKeepsItsBackgroundHidden()
     {

@@ -52,6 +52,48 @@ public sealed class HeroLookTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// What the board camera, high behind the player's heroes, sees of a model: the parts on its back half, out past
+    /// its sides or over its head, by name and colour. A plate on the chest or a strap across it is hidden there.
+    /// </summary>
+    static HashSet<string> SeenFromBehindAndAbove(string id)
+    {
+        var root = HeroFactory.Build(id);
+        var rig = root.Transform.Find("Body/Rig")!;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
+        {
+            var at = rig.InverseTransformPoint(r.Transform.Position);
+            if (at.Z <= 0.05f || MathF.Abs(at.X) > 0.32f || at.Y > 1.5f) seen.Add(r.GameObject.Name + " " + r.Material.Color);
+        }
+        GameObject.Destroy(root);
+        return seen;
+    }
+
+    [Theory]
+    [InlineData("M")]
+    [InlineData("R")]
+    public void EveryMergeStepReadsDifferentlyFromTheBoardCamera(string chain)
+    {
+        string Id(int step) => chain + step.ToString(CultureInfo.InvariantCulture);
+        for (int step = 1; step < HeroTemplates.CHAIN_LENGTH; step++)
+            Assert.False(SeenFromBehindAndAbove(Id(step)).SetEquals(SeenFromBehindAndAbove(Id(step - 1))),
+                Id(step) + " looks like " + Id(step - 1) + " from behind: " + string.Join(", ", SeenFromBehindAndAbove(Id(step))));
+    }
+
+    [Fact]
+    public void TheBonusBossLooksLikeNoLevelBoss()
+    {
+        var bonus = Pieces("BN1");
+        for (int n = 1; n <= HeroTemplates.BOSS_COUNT; n++)
+            foreach (var boss in new[] { "BM", "BR" })
+            {
+                var other = Pieces(boss + n.ToString(CultureInfo.InvariantCulture));
+                int shared = bonus.Count(other.Contains);
+                Assert.True(shared * 2 < bonus.Count, "the bonus boss shares " + shared + " of its " + bonus.Count + " pieces with " + boss + n);
+            }
+    }
+
     [Theory]
     [InlineData("G0", "M0")]
     [InlineData("G1", "R0")]

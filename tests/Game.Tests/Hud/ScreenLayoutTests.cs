@@ -59,22 +59,34 @@ public class ScreenLayoutTests
         return new Vector2(p.X, p.Y);
     }
 
-    /// <param name="row">Level 5's boss stands at the front, level 10's tall one at the back, right under its bar.</param>
+    /// <param name="row">Level 5's boss stands at the front under the badges of the enemies behind it, level 10's tall
+    /// one at the back, right under its bar.</param>
     [Theory]
     [InlineData(4)]
     [InlineData(9)]
-    public void TheBossBadgeStandsOverTheBossAndTheBarHasNoStrayLine(int row)
+    public void TheBossBadgeStandsOverTheBossClearOfTheOtherBadgesAndTheBarHasNoStrayLine(int row)
     {
         using var game = Boot();
         var level = At(game, row);
+        game.Step();
         var boss = level.factionBoard!.Heroes.Single(h => h.IsBoss);
         var bar = Assert.IsType<BossHPBar>(boss.Bar);
         var badge = bar.levelGroup!.GetComponent<RectTransform>()!.GetScreenRect();
         var head = OnScreen(level, boss.healthPoint!.Position);
         var name = bar.nameText!.RectTransform.GetScreenRect();
         Assert.False(Overlap(badge, name), "the badge " + badge + " on the boss's name " + name);
-        // over the head, or pushed straight down just under the name
-        Assert.True(MathF.Abs(badge.Center.X - head.X) < 2f && (MathF.Abs(badge.Center.Y - head.Y) < 2f || MathF.Abs(badge.Y - name.YMax) < 2f),
+        // a clear gap, a quarter of the badge, to every other badge: not pressed against the one behind
+        float gap = badge.Height / 4;
+        var room = new RectF(badge.X - gap, badge.Y - gap, badge.Width + 2 * gap, badge.Height + 2 * gap);
+        foreach (var other in GameObject.FindAllOfType<HPBar>().Where(b => b != bar && b.levelGroup != null && b.levelGroup.ActiveInHierarchy))
+        {
+            var theirs = other.levelGroup!.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.False(Overlap(room, theirs), "the boss's badge " + badge + " against another's " + theirs);
+        }
+        // no merge number: a boss is no step of a chain
+        Assert.DoesNotContain(bar.levelGroup.GetComponentsInChildren<Text>(), t => t.Value.Length > 0);
+        // over the head, or pushed straight down from there
+        Assert.True(MathF.Abs(badge.Center.X - head.X) < 2f && badge.Center.Y > head.Y - 2f,
             "badge at " + badge.Center + ", the boss's head at " + head);
         Assert.False(Overlap(badge, ScreenRect("RemoveAdButton")));
         Assert.False(bar.skillGroup!.ActiveInHierarchy, "no charge gauge before the fight");

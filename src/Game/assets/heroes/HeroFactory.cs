@@ -33,28 +33,40 @@ public static class HeroFactory
 
         var team = Mat(look, HeroLook.PlayerMain, teamMain: true);
         var teamDark = Mat(look, HeroLook.PlayerDark, teamDark: true);
-        var skin = Mat(look, HeroOutfit.Skin);
         var metal = Mat(look, HeroOutfit.Metal);
         var gold = Mat(look, HeroOutfit.Gold);
         var leather = Mat(look, HeroOutfit.Leather);
-        var boots = Mat(look, HeroOutfit.Boots);
+        // the golem wears no side's colours: it is stone through and through, belted in gold
+        var stone = outfit.Golem ? Mat(look, HeroOutfit.GolemStone) : null;
+        var skin = stone ?? Mat(look, HeroOutfit.Skin);
+        var boots = stone ?? Mat(look, HeroOutfit.Boots);
+        var eyes = Mat(look, outfit.Golem ? HeroOutfit.GolemEyes : new Color(0.1f, 0.1f, 0.12f));
+        if (outfit.Golem) eyes.Emission = new Color(0.9f, 0.6f, 0.1f);
 
         // legs, body, head
         Part(rig, "LegL", PrimitiveMesh.Cylinder, new(-0.14f, 0.22f, 0), new(0.18f, 0.44f, 0.18f), boots);
         Part(rig, "LegR", PrimitiveMesh.Cylinder, new(0.14f, 0.22f, 0), new(0.18f, 0.44f, 0.18f), boots);
-        float girth = outfit.Ranged ? 0.5f : 0.62f;
-        Part(rig, "Torso", PrimitiveMesh.Capsule, new(0, 0.78f, 0), new(girth, 0.36f, girth * 0.8f), team);
-        Part(rig, "Belt", PrimitiveMesh.Cylinder, new(0, 0.56f, 0), new(girth + 0.04f, 0.08f, girth * 0.8f + 0.04f), leather);
+        float girth = outfit.Ranged ? 0.5f : outfit.Golem ? 0.78f : 0.62f;
+        Part(rig, "Torso", PrimitiveMesh.Capsule, new(0, 0.78f, 0), new(girth, 0.36f, girth * 0.8f), stone ?? team);
+        Part(rig, "Belt", PrimitiveMesh.Cylinder, new(0, 0.56f, 0), new(girth + 0.04f, 0.08f, girth * 0.8f + 0.04f), outfit.Golem ? gold : leather);
         Part(rig, "Head", PrimitiveMesh.Sphere, new(0, 1.32f, 0), new(0.44f), skin);
-        Part(rig, "EyeL", PrimitiveMesh.Sphere, new(-0.08f, 1.36f, 0.2f), new(0.06f), Mat(look, new Color(0.1f, 0.1f, 0.12f)));
-        Part(rig, "EyeR", PrimitiveMesh.Sphere, new(0.08f, 1.36f, 0.2f), new(0.06f), Mat(look, new Color(0.1f, 0.1f, 0.12f)));
+        Part(rig, "EyeL", PrimitiveMesh.Sphere, new(-0.08f, 1.36f, 0.2f), new(0.06f), eyes);
+        Part(rig, "EyeR", PrimitiveMesh.Sphere, new(0.08f, 1.36f, 0.2f), new(0.06f), eyes);
 
-        BuildHead(rig, outfit, team, teamDark, metal, gold, leather);
+        BuildHead(rig, look, outfit, team, teamDark, metal, gold, leather);
         if (outfit.Ranged) BuildRanged(rig, pose, look, outfit, team, leather);
         else BuildMelee(rig, pose, look, outfit, team, metal, gold, leather);
 
         // armour and rank, shared by both kinds
         if (outfit.ChestPlate) Part(rig, "Chest", PrimitiveMesh.Cube, new(0, 0.86f, 0.2f), new(0.46f, 0.38f, 0.1f), outfit.GoldChest ? gold : metal);
+        if (outfit.BackPlate) Part(rig, "BackPlate", PrimitiveMesh.Cube, new(0, 0.88f, -0.2f), new(0.5f, 0.42f, 0.1f), outfit.GoldChest ? gold : metal);
+        if (outfit.Golem)
+        {
+            // treasure set in the stone of its chest
+            Part(rig, "GemRed", PrimitiveMesh.Sphere, new(-0.12f, 0.9f, 0.27f), new(0.1f), Mat(look, new Color(0.95f, 0.2f, 0.3f)));
+            Part(rig, "GemGreen", PrimitiveMesh.Sphere, new(0.12f, 0.9f, 0.27f), new(0.1f), Mat(look, new Color(0.2f, 0.85f, 0.4f)));
+            Part(rig, "GemBlue", PrimitiveMesh.Sphere, new(0, 0.78f, 0.27f), new(0.1f), Mat(look, new Color(0.25f, 0.5f, 1f)));
+        }
         if (outfit.Pads)
         {
             Part(rig, "PadL", PrimitiveMesh.Sphere, new(-0.34f, 1.0f, 0), new(0.26f, 0.2f, 0.26f), outfit.GoldPads ? gold : metal);
@@ -101,7 +113,7 @@ public static class HeroFactory
         return traits.IsRanged ? root.AddComponent<RangedHero>() : root.AddComponent<MeleeHero>();
     }
 
-    static void BuildHead(GameObject rig, HeroOutfit outfit, Material team, Material teamDark, Material metal, Material gold, Material leather)
+    static void BuildHead(GameObject rig, HeroLook look, HeroOutfit outfit, Material team, Material teamDark, Material metal, Material gold, Material leather)
     {
         var shell = outfit.GoldHead ? gold : metal;
         switch (outfit.Head)
@@ -123,7 +135,9 @@ public static class HeroFactory
                 if (outfit.GoldHead) Part(rig, "HatBand", PrimitiveMesh.Torus, new(0, 1.5f, 0), new(0.5f, 0.5f, 0.12f), gold);
                 break;
         }
-        if (outfit.Plume) Part(rig, "Plume", PrimitiveMesh.Cone, new(0, 1.68f, -0.04f), new(0.12f, 0.3f, 0.12f), team);
+        if (outfit.Crest) Part(rig, "Crest", PrimitiveMesh.Cube, new(0, 1.6f, -0.03f), new(0.08f, 0.12f, 0.5f), team);
+        if (outfit.Plume) Part(rig, "Plume", PrimitiveMesh.Cone, new(0, 1.72f, -0.06f), new(0.16f, 0.36f, 0.16f), Mat(look, HeroOutfit.Feather));
+        if (outfit.HoodTrim) Part(rig, "HoodTrim", PrimitiveMesh.Torus, new(0, 1.42f, -0.03f), new(0.5f, 0.5f, 0.1f), gold, MathUtil.Euler(90, 0, 0));
         if (outfit.Horns)
         {
             Part(rig, "HornL", PrimitiveMesh.Cone, new(-0.26f, 1.56f, 0), new(0.1f, 0.3f, 0.1f), gold, MathUtil.Euler(0, 0, 35));
@@ -136,6 +150,13 @@ public static class HeroFactory
         var arm = new GameObject("WeaponArm", rig.Transform);
         arm.Transform.LocalPosition = new Vector3(0.36f, 0.9f, 0.05f);
         pose.weapon = arm.Transform;
+        if (outfit.Golem)
+        {
+            // a heavy gold hammer on a long stone haft
+            Part(arm, "Haft", PrimitiveMesh.Cylinder, new(0, 0, 0.3f), new(0.09f, 0.7f, 0.09f), Mat(look, HeroOutfit.GolemStone), MathUtil.Euler(90, 0, 0));
+            Part(arm, "HammerHead", PrimitiveMesh.RoundedBox, new(0, 0, 0.7f), new(0.46f, 0.3f, 0.3f), gold);
+            return;
+        }
         float blade = outfit.WeaponSize;
         Part(arm, "Grip", PrimitiveMesh.Cylinder, new(0, -0.05f, 0.08f), new(0.07f, 0.18f, 0.07f), leather, MathUtil.Euler(90, 0, 0));
         Part(arm, "Guard", PrimitiveMesh.Cube, new(0, 0, 0.18f), new(0.26f, 0.05f, 0.05f), outfit.GoldWeapon ? gold : metal);
@@ -170,8 +191,20 @@ public static class HeroFactory
             var bow = Part(arm, "Bow", PrimitiveMesh.Torus, Vector3.Zero, new(span, span, 0.12f), Mat(look, outfit.GoldWeapon ? HeroOutfit.Gold : HeroOutfit.Wood), MathUtil.Euler(0, 90, 0));
             bow.GetComponent<MeshRenderer>()!.TorusThickness = 0.12f;
             Part(rig, "Quiver", PrimitiveMesh.Cylinder, new(0.12f, 0.95f, -0.3f), new(0.16f, 0.5f, 0.16f), leather, MathUtil.Euler(-15, 0, 20));
+            if (outfit.Arrows)
+            {
+                var feather = Mat(look, HeroOutfit.Feather);
+                // the fletchings stand out of the quiver's mouth, over the shoulder, where the board camera sees them
+                foreach (var (x, z) in new[] { (0.0f, -0.36f), (0.08f, -0.32f), (-0.05f, -0.3f) })
+                    Part(rig, "Fletching", PrimitiveMesh.Cone, new(x, 1.28f, z), new(0.09f, 0.2f, 0.09f), feather, MathUtil.Euler(-15, 0, 20));
+            }
         }
-        if (outfit.Scarf) Part(rig, "Scarf", PrimitiveMesh.Torus, new(0, 1.1f, 0), new(0.44f, 0.44f, 0.16f), team);
+        if (outfit.Scarf)
+        {
+            var scarf = Mat(look, HeroOutfit.ScarfRed);
+            Part(rig, "Scarf", PrimitiveMesh.Torus, new(0, 1.1f, 0), new(0.44f, 0.44f, 0.16f), scarf);
+            Part(rig, "ScarfTail", PrimitiveMesh.Cube, new(-0.1f, 0.92f, -0.25f), new(0.12f, 0.34f, 0.04f), scarf, MathUtil.Euler(-10, 0, -12));
+        }
         if (outfit.Strap) Part(rig, "Strap", PrimitiveMesh.Cube, new(0, 0.82f, 0.21f), new(0.09f, 0.62f, 0.05f), leather, MathUtil.Euler(0, 0, 38));
     }
 

@@ -18,19 +18,30 @@ public sealed class HeroOutfit
     public static readonly Color Ember = new(1f, 0.55f, 0.15f);
     public static readonly Color RuneBlue = new(0.3f, 0.5f, 1f);
     public static readonly Color FrostSparkle = new(0.6f, 0.85f, 1f);
+    public static readonly Color ScarfRed = new(0.93f, 0.36f, 0.2f);
+    public static readonly Color Feather = new(0.97f, 0.95f, 0.88f);
+    /// <summary>The bonus boss's body: rough stone veined with treasure.</summary>
+    public static readonly Color GolemStone = new(0.55f, 0.5f, 0.44f);
+    public static readonly Color GolemEyes = new(1f, 0.85f, 0.2f);
 
     /// <summary>The first merge step whose hero stands in a glow.</summary>
     public const int FIRST_GLOW_STEP = 7;
 
     public bool Ranged { get; private init; }
+    /// <summary>The bonus boss: a golem of stone and gold with a hammer, nothing like a crowned knight.</summary>
+    public bool Golem { get; private init; }
     /// <summary>A ranged hero that has put the bow away for a staff and a fire orb.</summary>
     public bool Mage { get; private init; }
     public bool Crown { get; private init; }
     public HeroHeadgear Head { get; private init; }
     public bool GoldHead { get; private init; }
     public bool Plume { get; private init; }
+    /// <summary>A ridge in the team colour along the helmet, front to back: seen from above as a stripe.</summary>
+    public bool Crest { get; private init; }
     public bool Horns { get; private init; }
     public bool ChestPlate { get; private init; }
+    /// <summary>The chest plate's back half: a melee hero's armour reads from behind too.</summary>
+    public bool BackPlate { get; private init; }
     public bool GoldChest { get; private init; }
     public bool Shield { get; private init; }
     public bool GoldShield { get; private init; }
@@ -39,6 +50,10 @@ public sealed class HeroOutfit
     public bool Cape { get; private init; }
     public bool Scarf { get; private init; }
     public bool Strap { get; private init; }
+    /// <summary>Feathered arrows standing out of the quiver over the shoulder.</summary>
+    public bool Arrows { get; private init; }
+    /// <summary>A gold band round the hood's rim.</summary>
+    public bool HoodTrim { get; private init; }
     /// <summary>The sword's guard or the bow in gold.</summary>
     public bool GoldWeapon { get; private init; }
     /// <summary>A glowing blade, or a ring of runes round the orb.</summary>
@@ -59,24 +74,31 @@ public sealed class HeroOutfit
         bool ranged = traits.IsRanged;
         bool mage = ranged && (lv >= 8 || traits.IsBoss);
         bool glows = lv >= FIRST_GLOW_STEP;
+        bool golem = traits.IsBonusBoss;
+        bool knight = !ranged && !golem;
         return new HeroOutfit
         {
             Ranged = ranged,
             Mage = mage,
-            Crown = traits.IsBoss || traits.IsBonusBoss,
-            Head = HeadFor(ranged, mage, lv),
+            Golem = golem,
+            Crown = traits.IsBoss || golem,
+            Head = golem ? HeroHeadgear.None : HeadFor(ranged, mage, lv),
             GoldHead = lv >= 9,
-            Plume = !ranged && lv >= 5,
-            Horns = !ranged && lv >= 14,
+            Plume = knight && lv >= 5,
+            Crest = knight && lv >= 4,
+            Horns = knight && lv >= 14,
             ChestPlate = ranged ? lv >= 14 : lv >= 3,
-            GoldChest = ranged ? lv >= 14 : lv >= 12,
-            Shield = !ranged && lv >= 4,
+            BackPlate = !ranged && lv >= 3,
+            GoldChest = golem || (ranged ? lv >= 14 : lv >= 12),
+            Shield = knight && lv >= 4,
             GoldShield = !ranged && lv >= 8,
-            Pads = lv >= 6,
-            GoldPads = lv >= 11,
-            Cape = ranged ? lv >= 7 : lv >= 8,
+            Pads = golem || lv >= 6,
+            GoldPads = golem || lv >= 11,
+            Cape = !golem && (ranged ? lv >= 7 : lv >= 8),
             Scarf = ranged && lv >= 3,
             Strap = ranged && lv >= 4,
+            Arrows = ranged && !mage && lv >= 4,
+            HoodTrim = ranged && !mage && lv >= 5,
             GoldWeapon = ranged ? lv >= 5 : lv >= 7,
             RuneWeapon = ranged ? lv >= 12 : lv >= 11,
             WeaponSize = ranged ? 0.5f + 0.03f * lv : 0.55f + 0.03f * lv,

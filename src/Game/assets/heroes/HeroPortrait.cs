@@ -20,7 +20,7 @@ public static class HeroPortrait
         var traits = HeroTraits.FromId(look);
         var o = HeroOutfit.For(traits);
         bool enemy = traits.IsBoss || traits.IsBonusBoss;
-        var team = enemy ? HeroLook.EnemyMain : HeroLook.PlayerMain;
+        var team = o.Golem ? HeroOutfit.GolemStone : enemy ? HeroLook.EnemyMain : HeroLook.PlayerMain;
         var teamDark = enemy ? HeroLook.EnemyDark : HeroLook.PlayerDark;
         var shell = o.GoldHead ? HeroOutfit.Gold : HeroOutfit.Metal;
         var art = new HudCanvasArt(SIZE);
@@ -65,7 +65,7 @@ public static class HeroPortrait
         art.Shape(Box(64, 120, 32, 24, 16), team, 4, Ink);
         if (o.Strap) art.Shape(TurnedBox(64, 114, 5, 26, 38), HeroOutfit.Leather, 2, Ink);
         if (o.ChestPlate) art.Shape(Box(64, 116, 17, 14, 5), o.GoldChest ? HeroOutfit.Gold : HeroOutfit.Metal, 3, Ink);
-        if (o.Scarf) art.Shape(Box(64, 97, 22, 6, 6), Lighter(team, 0.35f), 3, Ink);
+        if (o.Scarf) art.Shape(Box(64, 97, 22, 6, 6), HeroOutfit.ScarfRed, 3, Ink);
         if (o.Pads)
         {
             var pad = o.GoldPads ? HeroOutfit.Gold : HeroOutfit.Metal;
@@ -78,8 +78,9 @@ public static class HeroPortrait
         }
 
         // the head and what sits on it
-        art.Shape(Circle(64, 70, 23), HeroOutfit.Skin, 4, Ink)
-           .Shape(Circle(56, 74, 3.5f), Ink).Shape(Circle(72, 74, 3.5f), Ink)
+        var eyes = o.Golem ? HeroOutfit.GolemEyes : Ink;
+        art.Shape(Circle(64, 70, 23), o.Golem ? HeroOutfit.GolemStone : HeroOutfit.Skin, 4, Ink)
+           .Shape(Circle(56, 74, 3.5f), eyes).Shape(Circle(72, 74, 3.5f), eyes)
            .Shape(Box(64, 84, 5, 1.5f, 1.5f), new Color(0.6f, 0.3f, 0.25f));
         switch (o.Head)
         {
@@ -97,7 +98,9 @@ public static class HeroPortrait
                 if (o.GoldHead) art.Shape(Box(64, 49, 21, 3.5f, 2), HeroOutfit.Gold, 2, Ink);
                 break;
         }
-        if (o.Plume) art.Shape(Union(Circle(64, 30, 8), Triangle(new(57, 32), new(64, 16), new(71, 32))), Lighter(team, 0.1f), 3, Ink);
+        if (o.Crest) art.Shape(Box(64, 40, 4, 8, 2), team, 2, Ink);
+        if (o.Plume) art.Shape(Union(Circle(64, 30, 8), Triangle(new(57, 32), new(64, 16), new(71, 32))), HeroOutfit.Feather, 3, Ink);
+        if (o.HoodTrim) art.Shape(Box(64, 48, 18, 3, 2), HeroOutfit.Gold, 2, Ink);
         if (o.Horns)
         {
             art.Shape(Triangle(new(36, 50), new(22, 26), new(42, 42)), HeroOutfit.Gold, 3, Ink)

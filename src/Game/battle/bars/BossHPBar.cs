@@ -25,25 +25,58 @@ public class BossHPBar : HPBar
         ApplyName();
     }
 
+    /// <summary>The other heroes' bars, whose badges the boss's badge keeps clear of.</summary>
+    public Transform? neighbourBars;
+    Vector2 badgeAnchor;
+    bool hasBadgeAnchor;
+
     /// <summary>
     /// Puts the level badge over the boss; the position is on the HUD canvas, measured from its centre. A tall boss
-    /// at the back of the board reaches up to the bar: the badge then stands just under the name, never on it.
+    /// at the back of the board reaches up to the bar: the badge then stands just under the name, never on it. A tall
+    /// boss at the front reaches the badges of the heroes behind it: the badge then comes down onto the boss.
     /// </summary>
     public void PlaceLevelBadge(Vector2 canvasPosition)
     {
+        badgeAnchor = canvasPosition;
+        hasBadgeAnchor = true;
+        ApplyBadgePosition();
+    }
+
+    // the other heroes are set up and moved after the boss: the badge is kept clear of theirs as they settle
+    protected override void LateUpdate()
+    {
+        if (hasBadgeAnchor && levelGroup != null && levelGroup.ActiveInHierarchy) ApplyBadgePosition();
+    }
+
+    void ApplyBadgePosition()
+    {
+        var canvasPosition = badgeAnchor;
         var badge = levelGroup?.GetComponent<RectTransform>();
         var canvas = badge?.Canvas;
         if (badge == null || canvas == null) return;
         var screen = canvas.CanvasToScreen(canvasPosition + canvas.CanvasSize / 2);
-        if (nameText != null)
+        var size = badge.GetScreenRect().Size;
+        if (nameText != null) screen = Below(nameText.RectTransform.GetScreenRect(), screen, size, 0f);
+        if (neighbourBars != null)
         {
-            var name = nameText.RectTransform.GetScreenRect();
-            var size = badge.GetScreenRect().Size;
-            float top = screen.Y - size.Y / 2;
-            bool across = screen.X + size.X / 2 > name.X && screen.X - size.X / 2 < name.XMax;
-            if (across && top < name.YMax && screen.Y + size.Y / 2 > name.Y) screen.Y = name.YMax + size.Y / 2;
+            float gap = size.Y * 0.3f;
+            foreach (var child in neighbourBars.Children)
+            {
+                var other = child.GameObject.GetComponent<HPBar>();
+                var otherBadge = other?.levelGroup;
+                if (otherBadge == null || !otherBadge.ActiveInHierarchy) continue;
+                screen = Below(otherBadge.GetComponent<RectTransform>()!.GetScreenRect(), screen, size, gap);
+            }
         }
         badge.AnchoredPosition = badge.ScreenToAnchoredPosition(screen);
+    }
+
+    /// <summary>The centre moved straight down to stand under the rectangle when a box of this size round it would touch it.</summary>
+    static Vector2 Below(RectF other, Vector2 centre, Vector2 size, float gap)
+    {
+        bool across = centre.X + size.X / 2 > other.X - gap && centre.X - size.X / 2 < other.XMax + gap;
+        bool touches = centre.Y - size.Y / 2 < other.YMax + gap && centre.Y + size.Y / 2 > other.Y - gap;
+        return across && touches ? centre with { Y = other.YMax + gap + size.Y / 2 } : centre;
     }
 
     public void SetActiveSkill(bool active)

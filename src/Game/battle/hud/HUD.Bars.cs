@@ -28,7 +28,9 @@ public partial class HUD
     public BossHPBar? GetBossHPBar(string name)
     {
         var bar = Make<BossHPBar>(hpBarTemplates[BOSS], bossHPParent);
-        bar?.SetName(name);
+        if (bar == null) return null;
+        bar.SetName(name);
+        bar.neighbourBars = hpParent;
         return bar;
     }
 

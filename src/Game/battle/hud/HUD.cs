@@ -61,8 +61,9 @@ public partial class HUD : Component, ILevelHud
 
     protected override void Awake()
     {
-        // the bars show their group's portrait as the unit icon while the player arranges the board
-        HPBar.SpriteSource ??= id => Task.FromResult<Sprite?>(id.EndsWith("_bg", StringComparison.Ordinal) ? null : HudSprites.Portrait(id));
+        // while the player arranges the board a bar shows its hero's kind beside the badge: a bow or a sword
+        HPBar.SpriteSource ??= id => Task.FromResult<Sprite?>(id.EndsWith("_bg", StringComparison.Ordinal) ? null
+            : id == Level.RangerGroup ? ButtonIcons.Ranged : ButtonIcons.Melee);
     }
 
     protected override void OnEnable()

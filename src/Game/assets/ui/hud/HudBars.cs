@@ -25,29 +25,50 @@ public static class HudBars
         return rt.GameObject;
     }
 
-    static void Wire(HPBar bar, RectTransform rt, Color fill, Color badge, Vector2 barSize)
+    static readonly Color BarFrame = new(0.12f, 0.07f, 0.04f, 0.92f);
+
+    static void Wire(HPBar bar, RectTransform rt, Color fill, Color badge, Vector2 barSize, bool crowned = false)
     {
+        // an upright strip with square-cut ends: the fill is cut straight at the hit points left, and a pale band
+        // along its top reads as a gauge held up to the camera rather than a plate lying on the board
         var fightPart = Rect("Bar", rt.Transform, new Vector2(0.5f, 0.5f), barSize);
-        Fill(Rect("Back", fightPart.Transform).Stretch(-4, -4, -4, -4), new Color(0.12f, 0.07f, 0.04f, 0.9f), UiSprites.Button).RaycastTarget = false;
-        var hp = Fill(Rect("Fill", fightPart.Transform).Stretch(), fill, UiSprites.Button);
+        var back = Fill(Rect("Back", fightPart.Transform).Stretch(-4, -4, -4, -4), BarFrame);
+        back.CornerRadius = 6;
+        back.RaycastTarget = false;
+        var hp = Fill(Rect("Fill", fightPart.Transform).Stretch(), fill);
         hp.Type = ImageType.Filled;
         hp.FillMethod = FillMethod.Horizontal;
         hp.RaycastTarget = false;
+        Fill(Rect("Shine", fightPart.Transform, new Vector2(0.5f, 1f), new Vector2(barSize.X, barSize.Y * 0.3f), Vector2.Zero, new Vector2(0.5f, 1f)),
+            new Color(1f, 1f, 1f, 0.28f)).RaycastTarget = false;
         bar.hpBar = hp;
         bar.barObject = fightPart.GameObject;
 
-        var levelPart = Rect("LevelGroup", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(58, 58));
-        bar.levelBG = Fill(levelPart, badge, UiSprites.Circle);
+        var levelPart = Rect("LevelGroup", rt.Transform, new Vector2(0.5f, 0.5f), crowned ? new Vector2(84, 84) : new Vector2(58, 58));
+        bar.levelBG = Fill(levelPart, crowned ? UiPalette.Gold : badge, UiSprites.Circle);
         bar.levelBG.RaycastTarget = false;
-        var text = Label("Level", levelPart.Transform, "1", 38, Color.White, 4);
-        text.RectTransform.Stretch();
-        text.Wrap = false;
-        bar.level = text;
         bar.levelGroup = levelPart.GameObject;
+        if (crowned)
+        {
+            // a boss is no step of a chain: its badge is a crown on a gold-rimmed disc instead of a number
+            var disc = Fill(Rect("Disc", levelPart.Transform).Stretch(6, 6, 6, 6), badge, UiSprites.Circle);
+            disc.RaycastTarget = false;
+            Fill(Rect("Crown", disc.RectTransform.Transform).Stretch(10, 12, 10, 8), Color.White, HudSprites.Crown).RaycastTarget = false;
+        }
+        else
+        {
+            var text = Label("Level", levelPart.Transform, "1", 38, Color.White, 4);
+            text.RectTransform.Stretch();
+            text.Wrap = false;
+            bar.level = text;
+        }
 
-        var unit = Rect("UnitGroup", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 40), new Vector2(44, 14));
-        bar.unitIcon = Fill(unit, Color.White, UiSprites.Circle);
-        bar.unitIcon.RaycastTarget = false;
+        // the hero's kind, a sword or a bow on a white disc, tucked against the badge's upper right
+        var unit = Rect("UnitGroup", rt.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 50), new Vector2(46, 16));
+        Fill(unit, Color.White, UiSprites.Circle).RaycastTarget = false;
+        var icon = Fill(Rect("Icon", unit.Transform).Stretch(5, 5, 5, 5), Color.White);
+        icon.RaycastTarget = false;
+        bar.unitIcon = icon;
         bar.unitGroup = unit.GameObject;
         unit.GameObject.SetActive(false);
     }
@@ -57,7 +78,7 @@ public static class HudBars
         var rt = Root("BossHP");
         rt.SizeDelta = new Vector2(760, 120);
         var bar = rt.GameObject.AddComponent<BossHPBar>();
-        Wire(bar, rt, Color.FromHex("#B43CF0"), UiPalette.Red, new Vector2(700, 40));
+        Wire(bar, rt, Color.FromHex("#B43CF0"), UiPalette.Red, new Vector2(700, 40), crowned: true);
         var fightPart = bar.barObject!.GetComponent<RectTransform>()!;
         fightPart.AnchoredPosition = new Vector2(0, -16);
         var name = Label("Name", rt.Transform, "", 46, Color.White, 5);
