@@ -63,6 +63,9 @@ public static class MiniGameScene
         var camGo = new GameObject("MiniGameCamera");
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 14.8f;
+        // the rooms are laid for a portrait phone: a narrower window opens the view upward and downward so that
+        // the side walls stay in sight, a wider one shows more wall at the sides
+        cam.MinAspect = 1080f / 1920f;
         cam.FarClip = 400f;
         cam.SkyTopColor = Color.FromHex("#FF9A55");
         cam.BackgroundColor = Color.FromHex("#FFD79A");
@@ -73,7 +76,7 @@ public static class MiniGameScene
         light.Transform.Rotation = Engine.MathUtil.LookRotation(new Vector3(-0.45f, -0.7f, 1f), Vector3.UnitY);
         light.Color = Color.FromHex("#FFF1DC");
         light.Ambient = Color.FromHex("#8A6A5A");
-        Backdrop();
+        new GameObject("Backdrop").AddComponent<BrickBackdrop>().view = cam;
 
         var canvas = UiFactory.RootCanvas("MiniGameCanvas", 10);
         var hud = TopHud(canvas.Transform, out var levelText, out var backBtn, out var resetBtn);
@@ -103,30 +106,6 @@ public static class MiniGameScene
         // the rescue takes the whole screen; the driver shows the main game's view again when it returns
         var mainView = ViewHelper.GetGeneralView(UINameConstants.UI_View_MainGame);
         if (mainView != null && mainView.IsShown) mainView.Hide(true);
-    }
-
-    /// <summary>A brick wall behind the rooms, in two warm tones over dark mortar.</summary>
-    static void Backdrop()
-    {
-        var wall = new GameObject("Backdrop");
-        wall.Transform.Position = new Vector3(0, 0, 4f);
-        wall.Transform.LocalScale = new Vector3(40f, 64f, 2f);
-        var r = wall.AddComponent<MeshRenderer>();
-        r.Mesh = PrimitiveMesh.Cube;
-        r.Material = new Material(MiniGameLooks.Backdrop, "Mortar");
-        var warm = new Material(Color.FromHex("#B97A52"), "Brick");
-        var deep = new Material(Color.FromHex("#A86C48"), "Brick");
-        for (int row = 0; row < 20; row++)
-            for (int col = 0; col < 7; col++)
-            {
-                float x = -18f + col * 6f + (row % 2) * 3f;
-                var brick = new GameObject("Brick");
-                brick.Transform.Position = new Vector3(x, -28.5f + row * 3f, 2.9f);
-                brick.Transform.LocalScale = new Vector3(5.6f, 2.6f, 0.3f);
-                var b = brick.AddComponent<MeshRenderer>();
-                b.Mesh = PrimitiveMesh.RoundedBox;
-                b.Material = (row + col) % 3 == 0 ? deep : warm;
-            }
     }
 
     static GameObject TopHud(Transform canvas, out Text levelText, out Button back, out Button reset)

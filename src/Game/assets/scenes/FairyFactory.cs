@@ -26,27 +26,40 @@ public static class FairyFactory
         var fairy = go.AddComponent<Fairy>();
         fairy.leftSide = left.Transform;
         fairy.rightSide = right.Transform;
-        fairy.silverDragon = Dragon(go, "Silver", new Color(0.82f, 0.86f, 0.92f), new Color(0.6f, 0.7f, 0.9f));
-        fairy.goldenDragon = Dragon(go, "Golden", new Color(1f, 0.8f, 0.25f), new Color(1f, 0.55f, 0.2f));
-        fairy.epicDragon = Dragon(go, "Epic", new Color(0.7f, 0.35f, 1f), new Color(1f, 0.4f, 0.8f));
+        fairy.silverDragon = Dragon(go, "Silver", DragonColours.Silver);
+        fairy.goldenDragon = Dragon(go, "Golden", DragonColours.Golden);
+        fairy.epicDragon = Dragon(go, "Epic", DragonColours.Epic);
         var touch = go.AddComponent<CircleCollider>();
         touch.IsSensor = true;
-        touch.Radius = 0.9f;
-        touch.PickHeight = 1.5f;
+        touch.Radius = 1.1f;
+        touch.PickHeight = 1.8f;
         go.SetActive(false);
         return fairy;
     }
 
-    static GameObject Dragon(GameObject parent, string name, Color body, Color wing)
+    /// <summary>
+    /// The pop-up's little dragon in the round, facing +z: a big head with a snout, wide eyes and cream horns over
+    /// a small body, bat wings spread up and out in a darker shade, and a tail.
+    /// </summary>
+    static GameObject Dragon(GameObject parent, string name, Color body)
     {
         var look = new GameObject(name, parent.Transform);
-        Part(look, PrimitiveMesh.Capsule, new(0, 0, 0), new(0.45f, 0.35f, 0.45f), body, MathUtil.Euler(90, 0, 0));
-        Part(look, PrimitiveMesh.Sphere, new(0, 0.2f, 0.5f), new(0.42f), body);
-        Part(look, PrimitiveMesh.Cone, new(-0.1f, 0.45f, 0.48f), new(0.08f, 0.2f, 0.08f), wing);
-        Part(look, PrimitiveMesh.Cone, new(0.1f, 0.45f, 0.48f), new(0.08f, 0.2f, 0.08f), wing);
-        Part(look, PrimitiveMesh.Cube, new(-0.45f, 0.15f, 0), new(0.7f, 0.04f, 0.4f), wing, MathUtil.Euler(0, 0, 20));
-        Part(look, PrimitiveMesh.Cube, new(0.45f, 0.15f, 0), new(0.7f, 0.04f, 0.4f), wing, MathUtil.Euler(0, 0, -20));
-        Part(look, PrimitiveMesh.Cone, new(0, -0.05f, -0.55f), new(0.15f, 0.5f, 0.15f), body, MathUtil.Euler(-90, 0, 0));
+        // big enough over the field for its eyes and wings to read from the merge camera
+        look.Transform.LocalScale = new Vector3(1.5f);
+        var wing = DragonColours.Wing(body);
+        var ink = new Color(0.16f, 0.09f, 0.04f);
+        Part(look, "Body", PrimitiveMesh.Sphere, new(0, 0, -0.05f), new(0.5f, 0.46f, 0.56f), new Material(body));
+        Part(look, "Head", PrimitiveMesh.Sphere, new(0, 0.32f, 0.32f), new(0.66f), new Material(body));
+        Part(look, "Snout", PrimitiveMesh.Sphere, new(0, 0.18f, 0.62f), new(0.4f, 0.28f, 0.3f), new Material(body * 1.1f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Part(look, "Eye", PrimitiveMesh.Sphere, new(0.16f * side, 0.42f, 0.56f), new(0.2f), new Material(Color.White));
+            Part(look, "Pupil", PrimitiveMesh.Sphere, new(0.17f * side, 0.42f, 0.65f), new(0.1f), new Material(ink));
+            Part(look, "Horn", PrimitiveMesh.Cone, new(0.17f * side, 0.68f, 0.24f), new(0.11f, 0.28f, 0.11f), new Material(DragonColours.Horn), MathUtil.Euler(-15, 0, -25 * side));
+            // a flattened cone is a triangle of membrane, its tip out and up
+            Part(look, "Wing", PrimitiveMesh.Cone, new(0.5f * side, 0.36f, -0.1f), new(0.62f, 1f, 0.05f), new Material(wing), MathUtil.Euler(0, 0, -40 * side));
+        }
+        Part(look, "Tail", PrimitiveMesh.Cone, new(0, -0.05f, -0.5f), new(0.16f, 0.5f, 0.16f), new Material(body), MathUtil.Euler(-100, 0, 0));
         Sparkles(look, "Sparkle", wing, rate: 10f, radius: 0.4f, speed: (0.1f, 0.4f), size: (0.05f, 0.1f));
         return look;
     }

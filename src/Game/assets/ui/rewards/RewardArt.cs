@@ -87,11 +87,11 @@ public static class RewardArt
     public static Sprite Dragon(string key, Color body) => Once("dragon:" + key, () =>
     {
         var art = new HudCanvasArt(192);
-        var wing = body * 0.82f;
+        var wing = DragonColours.Wing(body);
         art.Shape(Triangle(new Vector2(70, 96), new Vector2(8, 40), new Vector2(26, 120)), wing, 5, Ink)
            .Shape(Triangle(new Vector2(122, 96), new Vector2(184, 40), new Vector2(166, 120)), wing, 5, Ink)
-           .Shape(Triangle(new Vector2(66, 58), new Vector2(58, 14), new Vector2(86, 48)), new Color(1f, 0.93f, 0.7f), 4, Ink)
-           .Shape(Triangle(new Vector2(126, 58), new Vector2(134, 14), new Vector2(106, 48)), new Color(1f, 0.93f, 0.7f), 4, Ink)
+           .Shape(Triangle(new Vector2(66, 58), new Vector2(58, 14), new Vector2(86, 48)), DragonColours.Horn, 4, Ink)
+           .Shape(Triangle(new Vector2(126, 58), new Vector2(134, 14), new Vector2(106, 48)), DragonColours.Horn, 4, Ink)
            .Shape(Circle(96, 96, 54), body, 6, Ink)
            .Shape(Box(96, 132, 34, 22, 20), body * 1.1f, 5, Ink)
            .Shape(Circle(84, 130, 4), Ink).Shape(Circle(108, 130, 4), Ink)

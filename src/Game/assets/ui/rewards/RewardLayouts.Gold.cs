@@ -64,9 +64,9 @@ public static partial class RewardLayouts
         var ui = popup.GameObject.AddComponent<FairyPopup>();
         ui.uiPopup = popup;
         Caption("Message", panel.Transform, "The dragon brings gold for your army!", 46, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -150));
-        ui.silverDragon = Dragon(panel, "SilverDragon", new Color(0.8f, 0.84f, 0.92f));
-        ui.goldenDragon = Dragon(panel, "GoldenDragon", new Color(1f, 0.8f, 0.25f));
-        ui.epicDragon = Dragon(panel, "EpicDragon", new Color(0.72f, 0.45f, 1f));
+        ui.silverDragon = Dragon(panel, "SilverDragon", DragonColours.Silver);
+        ui.goldenDragon = Dragon(panel, "GoldenDragon", DragonColours.Golden);
+        ui.epicDragon = Dragon(panel, "EpicDragon", DragonColours.Epic);
         ui.txtGoldNumber = Caption("TxtGoldNumber", panel.Transform, "+0", 96, UiPalette.Gold, new Vector2(0.5f, 0.36f), new Vector2(700, 130), outline: 8);
         var (cash, icon, text) = CoinCounter(panel.Transform, new Vector2(0, -240));
         ui.cashHUD = cash.GameObject;
