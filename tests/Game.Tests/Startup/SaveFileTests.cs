@@ -34,6 +34,31 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(Log.Contains("[LoadUserProfile]"));
     }
 
+    [Fact]
+    public void TheSaveHoldsTheRecordsMembersOnlyAndASaveWithMoreStillReads()
+    {
+        run.Boot();
+        var settings = run.Master.SaveSettings.WithFile(run.SavePath);
+        var record = SaveStore.LoadJson(AppId, settings).AsObject();
+        Assert.Equal(new[]
+        {
+            "currentLevel", "bonusLevel", "ingameCurrency", "isActiveChest", "savedQualityLevel", "timeStampInSeconds_firstTimeOpen",
+            "shopLevelData", "unlockedHero", "alliesFormations", "totalGoldEarn", "totalGoldSpent", "nextBonusTimer", "inventory",
+            "remoteDataURLs", "dbHash", "keyMiniGame", "miniGameLevel", "temporaryHeroes", "isRequestNotification", "heroAdsCounters",
+        }, record.Select(kv => kv.Key));
+        Assert.Equal(new[] { "Capacity", "storage" }, record["inventory"]!.AsObject().Select(kv => kv.Key));
+
+        // a file an older build wrote with two more members reads the same, and gives no repair
+        run.Relaunch();
+        record["currentLevel"] = 4;
+        record["UnlockedHero"] = new System.Text.Json.Nodes.JsonArray("M0");
+        record["inventory"]!["StorageCount"] = 0;
+        SaveStore.Save(AppId, record, settings);
+        run.Boot();
+        Assert.Equal(4, run.Master.GetUserProfile().CurrentLevel);
+        Assert.False(Log.Contains("[LoadUserProfile]"));
+    }
+
     [Theory]
     [InlineData(9, -1)]
     [InlineData(10, 1)]

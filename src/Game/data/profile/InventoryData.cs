@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Kolmaris.Data;
 
 /// <summary>The heroes kept in storage, off the board. Saved inside the profile.</summary>
@@ -6,6 +8,7 @@ public sealed class InventoryData
     public int Capacity = 1;
     public List<string> storage = new();
 
+    [JsonIgnore]
     public int StorageCount => storage.Count;
 
     /// <summary>The id at the index, or the empty string outside the list.</summary>

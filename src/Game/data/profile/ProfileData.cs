@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Kolmaris.Data;
 
 /// <summary>
@@ -28,6 +30,8 @@ public sealed class ProfileData
     public bool isRequestNotification;
     public Dictionary<string, List<int>> heroAdsCounters = new();
 
+    // the save writes the record's twenty members and nothing else
+    [JsonIgnore]
     public List<string> UnlockedHero => unlockedHero;
 
     /// <summary>Appends the id unless present; answers whether it appended.</summary>
