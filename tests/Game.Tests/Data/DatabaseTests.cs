@@ -100,6 +100,9 @@ public class DatabaseTests
         { "integer past 32 bits", File(("CharacterData", Array(r => r.Map(2).Key("ID").Str("M0").Key("HP").Int(5_000_000_000)))) },
         { "slice past the body", SlicePastBody() },
         { "header entry not a pair", HeaderWithTriple() },
+        { "header offset past 32 bits", HeaderPast32Bits() },
+        { "empty file", new byte[0] },
+        { "header cut short", HeaderPast32Bits()[..5] },
         { "damaged LZ4 block", DamagedLz4() },
     };
 
@@ -116,6 +119,14 @@ public class DatabaseTests
         var body = Array(r => r.Map(1).Key("ID").Str("M0"));
         var file = File(("CharacterData", body));
         return file.Take(file.Length - 2).ToArray();
+    }
+
+    static byte[] HeaderPast32Bits()
+    {
+        var header = new DatabaseFiles.MessagePackWriterBox().Map(1).Key("CharacterData").Strs().Bytes();
+        header[^1] = 0x92; // the empty array's header becomes a pair
+        var pair = new DatabaseFiles.MessagePackWriterBox().Int(5_000_000_000).Int(1).Bytes();
+        return header.Concat(pair).Concat(Array()).ToArray();
     }
 
     static byte[] HeaderWithTriple()

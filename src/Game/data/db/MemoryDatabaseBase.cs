@@ -21,7 +21,17 @@ public abstract class MemoryDatabaseBase
     protected MemoryDatabaseBase(byte[] databaseBinary, bool internString = true, IFormatterResolver? formatterResolver = null)
     {
         var reader = new MessagePackReader(databaseBinary);
-        var header = ReadHeader(ref reader);
+        Dictionary<string, (int offset, int count)> header;
+        try
+        {
+            header = ReadHeader(ref reader);
+        }
+        // the reader reports a short file and an integer too big for its type in its own words; the callers
+        // handle a damaged file by the serializer's error alone
+        catch (Exception e) when (e is EndOfStreamException or OverflowException)
+        {
+            throw new MessagePackSerializationException("Database header: " + e.Message, e);
+        }
         var body = databaseBinary.AsMemory((int)reader.Consumed);
         Init(header, body, ReadingOptions(formatterResolver, internString));
     }
