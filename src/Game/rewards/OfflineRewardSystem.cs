@@ -84,11 +84,11 @@ public sealed class OfflineRewardSystem : PersistentSingleton<OfflineRewardSyste
         else CalInterruptTime();
     }
 
+    // its own quit step in place of the base's: the instance stays registered for the quit steps that follow
     protected override void OnApplicationQuit()
     {
         Preferences.SetInt(OFFLINE_TIMESTAMP, NowInMinutes);
         Preferences.Save();
-        base.OnApplicationQuit();
     }
 
     void ScheduleNotification()

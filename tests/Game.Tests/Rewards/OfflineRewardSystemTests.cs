@@ -48,6 +48,19 @@ public sealed class OfflineRewardSystemTests : IDisposable
         Assert.Equal(0, offline.interruptTime);
     }
 
+    [Fact]
+    public void QuitStampsTheTimeAndKeepsTheInstanceForLaterQuitSteps()
+    {
+        Assert.Same(offline, OfflineRewardSystem.Instance);
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        Application.Quit();
+        Assert.Equal(OfflineRewardSystem.NowInMinutes, Preferences.GetInt(OfflineRewardSystem.OFFLINE_TIMESTAMP, 0));
+        // a scene search during the quit no longer finds it, and must not make a stand-in in its place
+        offline.GameObject.SetActive(false);
+        Assert.Same(offline, OfflineRewardSystem.Instance);
+        Assert.False(Log.Contains("No instance of"));
+    }
+
     [Theory]
     [InlineData(0, 360, 4f)]
     [InlineData(30, 10, 4f)]
