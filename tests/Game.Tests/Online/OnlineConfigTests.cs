@@ -1,5 +1,6 @@
 using Corvane.GameFramework;
 using Engine;
+using Kolmaris.Tests.Faults;
 using Kolmaris.Tests.Services;
 
 namespace Kolmaris.Tests.Online;
@@ -61,6 +62,36 @@ public sealed class OnlineConfigTests
         Assert.Equal(950, LevelTable(f)[0]!.WinReward);
         Assert.Equal(Levels(950), File.ReadAllText(f.PathOf(CACHE)));
         Assert.Equal(f.Server.Url("level.csv"), profile.GetRemoteDataURL("LevelConfig"));
+    }
+
+    [Fact]
+    public void ANewAddressWhoseCacheCannotBeWrittenIsNotRecordedSoTheNextStartDownloadsItAgain()
+    {
+        using var f = new OnlineFixture((KEY, "{base}level.csv"), ("NewerLevelConfigURL", "{base}newer.csv"));
+        f.Server.Serve("level.csv", Levels(700));
+        f.Server.Serve("newer.csv", Levels(950));
+        var oc = Make(f);
+        var profile = f.GameMaster.GetUserProfile();
+        f.Run(oc.SetDataFromRemote(LevelEntry(oc)));
+        string first = profile.GetRemoteDataURL("LevelConfig");
+
+        // the remote configuration names a newer table, which arrives on a disk that refuses the cache
+        var newer = new OnlineConfigData("NewerLevelConfigURL", CACHE, ConfigManager.ConfigName.LevelConfig);
+        var disk = FaultyFileSystem.Install();
+        disk.WriteFault = path => path.EndsWith(CACHE, StringComparison.Ordinal) ? FaultyFileSystem.DiskFull(path) : null;
+        f.Run(oc.SetDataFromRemote(newer));
+        Assert.Equal(950, LevelTable(f)[0]!.WinReward); // in use for this run
+        Assert.True(Log.Contains("OnlineConfig-SaveDataToLocal:"));
+        Assert.Equal(Levels(700), File.ReadAllText(f.PathOf(CACHE)));
+        Assert.Equal(first, profile.GetRemoteDataURL("LevelConfig"));
+
+        // the next start does not take the older cache for the newer address: it downloads it again
+        disk.WriteFault = null;
+        f.Run(oc.SetDataFromRemote(newer));
+        Assert.Equal(2, f.Server.Requests("newer.csv"));
+        Assert.Equal(950, LevelTable(f)[0]!.WinReward);
+        Assert.Equal(Levels(950), File.ReadAllText(f.PathOf(CACHE)));
+        Assert.Equal(f.Server.Url("newer.csv"), profile.GetRemoteDataURL("LevelConfig"));
     }
 
     [Theory]

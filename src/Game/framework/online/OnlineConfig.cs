@@ -43,12 +43,7 @@ public sealed class OnlineConfig : Component
         if (!(changed && valid)) cached = LoadLocalData(path, configData.dataName);
         if (valid && !cached)
         {
-            if (await LoadRemoteData(url, configData.dataName, path))
-            {
-                // the stored address names what the cache holds, so a failed download is tried again next start
-                RememberURL(configData.dataName, url);
-                AddActiveRemote(configData.remoteKey);
-            }
+            if (await LoadRemoteData(url, configData.dataName, path)) AddActiveRemote(configData.remoteKey);
         }
         else
         {
@@ -109,7 +104,10 @@ public sealed class OnlineConfig : Component
         return true;
     }
 
-    /// <summary>Downloads, applies and caches the table; false when nothing usable arrived (the table and the cache stay).</summary>
+    /// <summary>
+    /// Downloads, applies and caches the table, recording its address once the cache holds it; false when nothing
+    /// usable arrived (the table and the cache stay).
+    /// </summary>
     public async Task<bool> LoadRemoteData(string url, ConfigManager.ConfigName dataName, string path)
     {
         var text = await FetchData(url, requestTimeOut);
@@ -120,7 +118,9 @@ public sealed class OnlineConfig : Component
             return false;
         }
         LoadDataToAsset(dataName, text!);
-        SaveDataToLocal(text!, path, false);
+        // the stored address names what the cache holds: an address whose text could not be cached, like a failed
+        // download, is fetched again next start instead of lending its name to an older cached text
+        if (SaveDataToLocal(text!, path, false)) RememberURL(dataName, url);
         return true;
     }
 
@@ -147,7 +147,8 @@ public sealed class OnlineConfig : Component
         }
     }
 
-    public void SaveDataToLocal(string text, string path, bool append)
+    /// <summary>Writes the text as the whole file; answers whether it was written.</summary>
+    public bool SaveDataToLocal(string text, string path, bool append)
     {
         if (!path.Contains(".csv", StringComparison.Ordinal))
             Log.Error(TAG + "-SaveDataToLocal:file format is not correct, need check!!!");
@@ -155,10 +156,12 @@ public sealed class OnlineConfig : Component
         {
             // whole-file replace, so a start after a crash finds the old copy or the new one, never half of one
             AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(TAG + "-SaveDataToLocal:" + e.Message);
+            return false;
         }
     }
 
