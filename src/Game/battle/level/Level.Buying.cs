@@ -127,13 +127,19 @@ public partial class Level
                 var id = left[0];
                 left.RemoveAt(0);
                 taken++;
-                if (!await AddHeroAndCheckUnlockStatus(id)) failed.Add(id);
+                // a placed hero leaves the waiting list at once: a save from here on (a quit, the board's own)
+                // must not keep it in both places, or the next start places it again
+                if (await AddHeroAndCheckUnlockStatus(id)) p.TemporaryHeroes.Remove(id);
+                else failed.Add(id);
             }
             left.InsertRange(0, failed);
             SaveHeroFormation();
         }
         if (left.Count > 0) AddTemporaryHeroesToInventory(left);
         p.ResetTemporaryHeroes();
+        // the waiting list never marks the profile changed by itself, and the board's save above may already have
+        // cleared the mark: without this the emptied list is not written
+        p.MarkDirty();
         GameMaster.Instance?.SaveUserProfile();
     }
 

@@ -176,6 +176,13 @@ public partial class Level : Base.LevelGeneric<Level, LevelItem>
         if (paused && saveTicker > 0) SaveHeroFormation();
     }
 
+    /// <summary>The level's scene goes (the rescue starts, say): a board change still waiting for its save is written.</summary>
+    protected override void OnDestroy()
+    {
+        if (saveTicker > 0) SaveHeroFormation();
+        base.OnDestroy();
+    }
+
     public void OnSpeedChange()
     {
         foreach (var item in items)
