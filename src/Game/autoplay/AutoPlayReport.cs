@@ -39,7 +39,10 @@ public sealed class AutoPlayReport
     {
         var b = new StringBuilder();
         b.Append("Automatic play, seed ").Append(Seed.ToString(inv)).Append(", ").Append(Levels.ToString(inv)).AppendLine(" levels");
-        b.AppendLine("level  boss  outcome          tries  gold before  gold after  heroes by tier            seconds   frames");
+        // a board of many tiers writes a long tier text: the column takes the longest, so the rest stay aligned
+        int tierWidth = Math.Max("heroes by tier".Length, Records.Count == 0 ? 0 : Records.Max(r => r.TierText.Length));
+        tierWidth = Math.Max(tierWidth, 24);
+        b.Append("level  boss  outcome          tries  gold before  gold after  ").Append("heroes by tier".PadRight(tierWidth)).AppendLine("  seconds   frames");
         foreach (var r in Records)
         {
             b.Append(r.Number.ToString(inv).PadLeft(5)).Append("  ")
@@ -48,7 +51,7 @@ public sealed class AutoPlayReport
              .Append(r.Tries.ToString(inv).PadLeft(5)).Append("  ")
              .Append(r.GoldBefore.ToString(inv).PadLeft(11)).Append("  ")
              .Append(r.GoldAfter.ToString(inv).PadLeft(10)).Append("  ")
-             .Append(r.TierText.PadRight(24)).Append("  ")
+             .Append(r.TierText.PadRight(tierWidth)).Append("  ")
              .Append(r.Seconds.ToString("0.0", inv).PadLeft(7)).Append("  ")
              .Append(r.Frames.ToString(inv).PadLeft(7)).AppendLine();
         }

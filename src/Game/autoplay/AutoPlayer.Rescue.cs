@@ -76,11 +76,9 @@ public sealed partial class AutoPlayer
             if (level != rescueLevel) rescueTries = 0;
             rescueLevel = level;
             rescueTries++;
-            if (rescueTries == 1)
-            {
-                StartOrder(mini.Pins.Count);
-                rescueSeconds = 0;
-            }
+            // each try's time is its own: the report says how long that try lasted
+            rescueSeconds = 0;
+            if (rescueTries == 1) StartOrder(mini.Pins.Count);
             else NextOrder();
         }
         if (state is LevelState.Win or LevelState.Lose)

@@ -96,6 +96,45 @@ public class AutoPlayTests
         Assert.EndsWith("result: ok", Report(game).TrimEnd());
     }
 
+    [Fact]
+    public void TheLevelsToWinCountFromWhereTheProfileStandsEvenPastTheTablesEnd()
+    {
+        // the table's last row replays without raising the level: the run still ends after two wins
+        using var game = GameHarness.Boot(seed: 1, prepare: dir => SaveStore.Save(Engine.Application.Identifier, new ProfileData
+        {
+            currentLevel = 79,
+            ingameCurrency = 0,
+            timeStampInSeconds_firstTimeOpen = 1000,
+            // a full board of the chains' last heroes: nothing merges, nothing is bought, only fights
+            alliesFormations = string.Join("_", Enumerable.Range(1, 15).Select(seat => (seat <= 7 ? "M14" : "R14") + "|" + seat)),
+            unlockedHero = Enumerable.Range(0, 15).SelectMany(k => new[] { "M" + k, "R" + k }).ToList(),
+            nextBonusTimer = 1e12,
+            keyMiniGame = 0,
+        }, new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) })).ExpectError("=====Try cached");
+        game.Run("autoplay 2 seed=1");
+
+        var levels = Report(game, AutoPlayReport.CSV_FILE).Split('\n').Where(r => r.StartsWith("level,", StringComparison.Ordinal)).Select(r => r.Split(',')).ToList();
+        Assert.Equal(new[] { "80", "80" }, levels.Where(l => l[3] == "1").Select(l => l[1]));
+        Assert.EndsWith("result: ok", Report(game).TrimEnd());
+    }
+
+    [Fact]
+    public void TheReportsColumnsStayAlignedWhenABoardHoldsManyTiers()
+    {
+        var report = new AutoPlayReport(1, 2);
+        var few = new AutoPlayLevelRecord(1, 100) { Won = true, Tries = 1, Seconds = 12.5, Frames = 750 };
+        few.Tiers[1] = 2;
+        var many = new AutoPlayLevelRecord(2, 200) { Won = true, Tries = 1, Seconds = 80, Frames = 4800 };
+        for (int tier = 1; tier <= 8; tier++) many.Tiers[tier] = tier;
+        report.Records.Add(few);
+        report.Records.Add(many);
+        var lines = report.ToText().Split('\n');
+        // the seconds column ends where its heading does, on every row
+        int end = lines[1].IndexOf("seconds", StringComparison.Ordinal) + "seconds".Length;
+        Assert.Equal(" 12.5", lines[2][(end - 5)..end]);
+        Assert.Equal(" 80.0", lines[3][(end - 5)..end]);
+    }
+
     public static TheoryData<string, Action, string> Faults => new()
     {
         // an error nobody expected, as a failing service would write it
