@@ -4,7 +4,7 @@ using Sdk;
 
 namespace Kolmaris;
 
-/// <summary>The game's entry point for every host: registers the scenes and loads the first one.</summary>
+/// <summary>The game's entry point for every host: registers the scenes and the script steps and loads the first one.</summary>
 public static class GameEntry
 {
     public static void Start(GameStartOptions options)
@@ -17,11 +17,7 @@ public static class GameEntry
         SceneManager.SceneLoaded += scene => Log.Info("Scene loaded: " + scene.Name);
         BattleScenes.Register();
         StartupScenes.Register();
-        MenuScriptSteps.Register();
-        RewardScriptSteps.Register();
-        UiScriptSteps.Register();
-        AutoPlayScriptSteps.Register();
-        MonkeyScriptSteps.Register();
+        GameScriptSteps.Register();
         SceneManager.LoadScene(StartupScenes.FirstScene).Forget("GameEntry-LoadScene");
     }
 }

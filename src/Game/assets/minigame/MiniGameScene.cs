@@ -23,33 +23,6 @@ public static class MiniGameScene
         SceneManager.Register(global::Game.MINI_GAME_SCENE, Build);
         // the main game's HUD opens the invitation by name
         MiniGamePopups.Install();
-        ScriptSteps.Register("pull-pin", line =>
-        {
-            int n = line.IntArg(0);
-            if (n < 1) throw new ScriptException(line, "pull-pin needs a pin number of 1 or more");
-            return new WaitStep(line, "pin " + n + " to be pulled", () => GameObject.FindFirstOfType<PinKeyboard>()?.Pull(n) ?? false);
-        });
-        // a developer's way to a given layout, as the cheat group's level field
-        ScriptSteps.Register("minigame-level", line =>
-        {
-            int n = line.IntArg(0);
-            if (n < 1) throw new ScriptException(line, "minigame-level needs a level number of 1 or more");
-            return new WaitStep(line, "a profile to set the mini-game level in", () =>
-            {
-                var profile = GameMaster.Instance?.GetUserProfile();
-                if (profile == null) return false;
-                profile.MiniGameLevel = n - 1;
-                return true;
-            });
-        });
-        // the HUD's button may still be locked on the first levels; this opens its invitation all the same
-        ScriptSteps.Register("open-minigame", line => new WaitStep(line, "the main level to invite to the rescue", () =>
-        {
-            var level = GameObject.FindFirstOfType<Kolmaris.Level>();
-            if (level == null || SceneManager.IsLoading) return false;
-            MiniGameRecommentPopup.Open(level, true, Kolmaris.HUD.MINI_GAME_LOCATION);
-            return true;
-        }));
     }
 
     static void Build(Scene scene)

@@ -11,11 +11,7 @@ public static class BattleScenes
         SceneManager.Register(Game.MAIN_SCENE, BuildMainGame);
         BonusScene.Register();
         MiniGameDrovanes.MiniGameScene.Register();
-        BattleScriptSteps.Register();
-        FrameBenchSteps.Register();
         BossWarningLayout.Register();
-        HudScriptSteps.Register();
-        LevelScriptSteps.Register();
     }
 
     static void BuildMainGame(Scene scene)

@@ -14,7 +14,6 @@ public static class BonusScene
     {
         SceneManager.Register(Game.BONUS_SCENE, Build);
         BonusWarningLayout.Register();
-        BonusScriptSteps.Register();
     }
 
     static void Build(Scene scene)
