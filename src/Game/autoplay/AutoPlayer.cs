@@ -206,7 +206,7 @@ public sealed partial class AutoPlayer : IScriptStep
 
     static GameMaster? Master => GameObject.FindFirstOfType<GameMaster>();
 
-    static Level? BattleLevel => Driver?.CurrentLevelObject as Level ?? (SceneManager.ActiveScene.Name == "MainGame" ? GameObject.FindFirstOfType<Level>() : null);
+    static Level? BattleLevel => Driver?.CurrentLevelObject as Level ?? (SceneManager.ActiveScene.Name == Game.MAIN_SCENE ? GameObject.FindFirstOfType<Level>() : null);
 
     static Popup? TopPopup
     {

@@ -91,13 +91,13 @@ public sealed partial class Boot
     /// <summary>Shows (animated, no data) or hides (animated, content kept) the loading screen, when the UI has one.</summary>
     static void ShowLoadingView(bool show)
     {
-        if (ViewManager.Get(VIEW_CATEGORY, LOADING_VIEW) == null)
+        if (ViewManager.Get(UINameConstants.UI_View_Base_Category, UINameConstants.View_GameLoading) == null)
         {
-            if (show) Log.Info("Boot: no " + LOADING_VIEW + " view to show");
+            if (show) Log.Info("Boot: no " + UINameConstants.View_GameLoading + " view to show");
             return;
         }
-        if (show) ViewManager.Show(VIEW_CATEGORY, LOADING_VIEW);
-        else ViewManager.Hide(VIEW_CATEGORY, LOADING_VIEW, destroyContent: false);
+        if (show) ViewManager.Show(UINameConstants.UI_View_Base_Category, UINameConstants.View_GameLoading);
+        else ViewManager.Hide(UINameConstants.UI_View_Base_Category, UINameConstants.View_GameLoading, destroyContent: false);
     }
 
     public static void OnAttributionIDReturn(string id)

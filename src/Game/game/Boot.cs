@@ -9,8 +9,6 @@ using Engine;
 public sealed partial class Boot : Component
 {
     public const float SERVICE_TIMEOUT = 3f;
-    public const string LOADING_VIEW = "GameLoading";
-    public const string VIEW_CATEGORY = "General";
 
     /// <summary>The game driver; may be absent.</summary>
     public Game? mainGame;

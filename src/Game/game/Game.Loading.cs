@@ -5,11 +5,6 @@ using Kolmaris;
 
 public sealed partial class Game
 {
-    const string CATEGORY = "General";
-    const string VIEW_MAIN = "MainGame";
-    const string VIEW_RESULT = "Result";
-    const string VIEW_OVERLAY = "DarkenOverlay";
-
     /// <summary>The battle level: behind the overlay, the scene, its table row, the main view, then the level begins.</summary>
     async Task LoadLevelScene(string sceneName)
     {

@@ -11,12 +11,12 @@ public sealed partial class Game
 
     public void OnResultGameViewLoaded(IResultView view) => resultView = view;
 
-    static View? GetView(string name) => ViewManager.Get(CATEGORY, name);
+    static View? GetView(string name) => ViewManager.Get(UINameConstants.UI_View_Base_Category, name);
 
     /// <summary>Up before the scene changes; a view already coming or up is not waited for again.</summary>
     static async Task ShowTransition()
     {
-        var v = GetView(VIEW_OVERLAY);
+        var v = GetView(UINameConstants.UI_View_DarkenOverlay);
         if (v == null)
         {
             ViewHelper.ShowDarkenOverlayGUI(false);
@@ -30,7 +30,7 @@ public sealed partial class Game
 
     static async Task HideTransition()
     {
-        var v = GetView(VIEW_OVERLAY);
+        var v = GetView(UINameConstants.UI_View_DarkenOverlay);
         if (v == null)
         {
             ViewHelper.HideDarkenOverlayGUI(false);
@@ -43,13 +43,13 @@ public sealed partial class Game
 
     async Task ShowGameView()
     {
-        var v = GetView(VIEW_MAIN);
+        var v = GetView(UINameConstants.UI_View_MainGame);
         if (v == null)
         {
-            Log.Error("Game-ShowGameView: there is no view \"" + VIEW_MAIN + "\"");
+            Log.Error("Game-ShowGameView: there is no view \"" + UINameConstants.UI_View_MainGame + "\"");
             return;
         }
-        ViewHelper.ShowGeneralGUI(VIEW_MAIN, false, new object[] { this, level! });
+        ViewHelper.ShowGeneralGUI(UINameConstants.UI_View_MainGame, false, new object[] { this, level! });
         while (!gameView.IsAlive() && v.IsAlive() && v.IsShown) await GameTask.EndOfFrame();
     }
 
@@ -57,7 +57,7 @@ public sealed partial class Game
     {
         if (gameView == null) return;
         gameView.OnHideView();
-        ViewHelper.HideGeneralGUI(VIEW_MAIN, instant, true);
+        ViewHelper.HideGeneralGUI(UINameConstants.UI_View_MainGame, instant, true);
         gameView = null;
     }
 
@@ -65,21 +65,21 @@ public sealed partial class Game
     {
         if (resultView == null) return;
         resultView.OnHideView();
-        ViewHelper.HideGeneralGUI(VIEW_RESULT, false, true);
+        ViewHelper.HideGeneralGUI(UINameConstants.UI_View_Result, false, true);
         resultView = null;
     }
 
     /// <summary>The result view: shown, then set up once its content reports in.</summary>
     public async Task ShowResultView()
     {
-        var v = GetView(VIEW_RESULT);
+        var v = GetView(UINameConstants.UI_View_Result);
         // a build without the result screen still ends its levels; the next load hides nothing
-        if (v == null || !AssetRegistry.Contains(VIEW_RESULT))
+        if (v == null || !AssetRegistry.Contains(UINameConstants.UI_View_Result))
         {
-            Log.Warning("Game-ShowResultView: there is no view \"" + VIEW_RESULT + "\"");
+            Log.Warning("Game-ShowResultView: there is no view \"" + UINameConstants.UI_View_Result + "\"");
             return;
         }
-        ViewHelper.ShowGeneralGUI(VIEW_RESULT, false, new object[] { this, level! });
+        ViewHelper.ShowGeneralGUI(UINameConstants.UI_View_Result, false, new object[] { this, level! });
         while (resultView == null && v.IsAlive() && v.IsShown) await GameTask.EndOfFrame();
         if (resultView == null) return;
         resultView.SetStatus(isWin);

@@ -10,9 +10,6 @@ using GeneralGame;
 public partial class GameMaster
 {
     public const string ERROR_AD_TITLE = "Ad Error!";
-    public const string LOADING_VIEW_CATEGORY = "General";
-    public const string LOADING_VIEW = "Loading";
-    public const string NO_ADS_OFFER_POPUP = "NoAdsOffer";
     public const float CHEAT_REWARD_DELAY_MS = 500;
 
     /// <summary>The attribution token of the remove-ads purchase.</summary>
@@ -98,8 +95,8 @@ public partial class GameMaster
     public void ActiveLoading(bool on)
     {
         isLoading = on;
-        if (on) ViewManager.Show(LOADING_VIEW_CATEGORY, LOADING_VIEW, instant: true);
-        else ViewManager.Hide(LOADING_VIEW_CATEGORY, LOADING_VIEW, instant: true, destroyContent: false);
+        if (on) ViewManager.Show(UINameConstants.UI_View_Base_Category, UINameConstants.UI_View_Loading, instant: true);
+        else ViewManager.Hide(UINameConstants.UI_View_Base_Category, UINameConstants.UI_View_Loading, instant: true, destroyContent: false);
     }
 
     public void RewardedFailedEvents(string key, Action continuation)
@@ -248,7 +245,7 @@ public partial class GameMaster
     public void ShowNoAdsOffer()
     {
         isShowNoAdsOffer = true;
-        Popups.Enqueue(NO_ADS_OFFER_POPUP);
+        Popups.Enqueue(UINameConstants.NoAdsOffer);
     }
 
     /// <summary>Ads off for the run: no banner, app-open or audio ad; rewarded ads still show on request.</summary>

@@ -10,7 +10,6 @@ namespace Corvane.GameFramework;
 /// </summary>
 public sealed class LoadingManager : NonPersistentSingleton<LoadingManager>
 {
-    public const string LOADING_VIEW = "Loading";
 
     public float totalLoadDuration = 2f;
 
@@ -83,6 +82,6 @@ public sealed class LoadingManager : NonPersistentSingleton<LoadingManager>
         _canCloseLoadingUI = false;
         _startLoading = false;
         OnEndLoadingEvent?.Invoke();
-        ViewManager.Hide(ViewManager.DefaultCategory, LOADING_VIEW);
+        ViewManager.Hide(ViewManager.DefaultCategory, UINameConstants.UI_View_Loading);
     }
 }

@@ -5,7 +5,6 @@ using Engine.UI;
 
 public partial class MainGameView
 {
-    public const string CONTENT_KEY = "MainGame";
 
     static readonly Color Outline = new(0.16f, 0.12f, 0.22f);
     static readonly Color BarBack = new(0.12f, 0.14f, 0.25f, 0.75f);
@@ -19,7 +18,7 @@ public partial class MainGameView
     [AssetInstaller]
     static void Install()
     {
-        if (!AssetRegistry.Contains(CONTENT_KEY)) AssetRegistry.Register(new GameObjectTemplate(CONTENT_KEY, BuildLayout));
+        if (!AssetRegistry.Contains(UINameConstants.UI_View_MainGame)) AssetRegistry.Register(new GameObjectTemplate(UINameConstants.UI_View_MainGame, BuildLayout));
     }
 
     /// <summary>The view's content: the top bar with the level and its progress, and the HUD parent over the field.</summary>

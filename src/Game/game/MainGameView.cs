@@ -72,7 +72,7 @@ public partial class MainGameView : UIContent
     /// <summary>The boss warning pop-up, named after the boss.</summary>
     public void ShowPopupBossWarning(string bossName)
     {
-        var popup = Popups.Enqueue("BossWarning");
+        var popup = Popups.Enqueue(UINameConstants.PopupBoss);
         var appear = popup?.GameObject.GetComponentInChildren<Kolmaris.BossAppear>(true);
         appear?.SetBossName(bossName);
     }

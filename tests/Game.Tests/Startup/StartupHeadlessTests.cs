@@ -23,7 +23,7 @@ public sealed class StartupHeadlessTests
         using var game = GameHarness.Boot();
         game.StepUntilLog("load_dependencies_start");
         game.Step(2);
-        var loading = ViewManager.Get(Boot.VIEW_CATEGORY, Boot.LOADING_VIEW);
+        var loading = ViewManager.Get(UINameConstants.UI_View_Base_Category, UINameConstants.View_GameLoading);
         Assert.NotNull(loading);
         Assert.True(loading!.IsShown);
         Finish(game);

@@ -1,3 +1,4 @@
+using Corvane.GameFramework;
 using Engine;
 
 namespace Kolmaris.Tests.Startup;
@@ -29,7 +30,7 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.True(Log.Contains("Scene loaded: MainGame"));
         Assert.True(run.Master.GetUserProfile().HasProfile);
         run.Step(30);
-        Assert.Equal(Engine.Views.ViewState.Hidden, Engine.Views.ViewManager.Get(Boot.VIEW_CATEGORY, Boot.LOADING_VIEW)!.State);
+        Assert.Equal(Engine.Views.ViewState.Hidden, Engine.Views.ViewManager.Get(UINameConstants.UI_View_Base_Category, UINameConstants.View_GameLoading)!.State);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class UiLayouts
     /// <summary>Registers the pop-up layouts (once per run; again after an engine reset).</summary>
     public static void Install()
     {
-        ViewLayouts.AddIfMissing("InfoPopup", BuildInfoPopup);
+        ViewLayouts.AddIfMissing(UINameConstants.InfoPopup, BuildInfoPopup);
         MenuLayouts.Install();
         RewardLayouts.Install();
     }
@@ -25,7 +25,7 @@ public static class UiLayouts
     /// <summary>The one-button pop-up: labels title, message and small title in that order, and its OK button.</summary>
     static GameObject BuildInfoPopup()
     {
-        var root = UiFactory.Root("InfoPopup").Stretch();
+        var root = UiFactory.Root(UINameConstants.InfoPopup).Stretch();
         var popup = root.GameObject.AddComponent<Popup>();
         var body = UiFactory.Rect("Body", root.Transform).Stretch();
         popup.SetBody(body.GameObject);

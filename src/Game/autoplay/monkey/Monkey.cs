@@ -144,7 +144,7 @@ public sealed partial class Monkey : IScriptStep
         get
         {
             var level = GameObject.FindFirstOfType<global::Game>()?.CurrentLevelObject as Level
-                        ?? (SceneManager.ActiveScene.Name == "MainGame" ? GameObject.FindFirstOfType<Level>() : null);
+                        ?? (SceneManager.ActiveScene.Name == Game.MAIN_SCENE ? GameObject.FindFirstOfType<Level>() : null);
             return level.IsAlive() ? level : null;
         }
     }

@@ -200,6 +200,6 @@ public partial class Level
     void ShowNewCard(string charID)
     {
         Log.Info("Level-CheckUnlockNewHero: new hero " + charID);
-        if (ViewLayouts.Get("NewCard") != null) Popups.Enqueue("NewCard");
+        if (ViewLayouts.Get(UINameConstants.PopupNewCard) != null) Popups.Enqueue(UINameConstants.PopupNewCard);
     }
 }

@@ -1,3 +1,4 @@
+using Corvane.GameFramework;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -8,16 +9,15 @@ namespace Kolmaris;
 /// <summary>The boss warning pop-up's layout: a red banner over the dimmed field, closed by a tap.</summary>
 public static class BossWarningLayout
 {
-    public const string NAME = "BossWarning";
 
     public static void Register()
     {
-        ViewLayouts.AddIfMissing(NAME, Build);
+        ViewLayouts.AddIfMissing(UINameConstants.PopupBoss, Build);
     }
 
     static GameObject Build()
     {
-        var root = new GameObject(NAME) { Layer = "UI" };
+        var root = new GameObject(UINameConstants.PopupBoss) { Layer = "UI" };
         root.AddComponent<RectTransform>().Stretch();
         var popup = root.AddComponent<Popup>();
         popup.HideOnClickAnywhere = true;

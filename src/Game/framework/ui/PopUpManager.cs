@@ -9,7 +9,7 @@ namespace Corvane.GameFramework;
 /// </summary>
 public sealed class PopUpManager : PersistentSingleton<PopUpManager>
 {
-    public string PopupName = "InfoPopup";
+    public string PopupName = UINameConstants.InfoPopup;
 
     Popup? m_popup;
     readonly Dictionary<string, Popup> cachedPopUps = new(StringComparer.Ordinal);

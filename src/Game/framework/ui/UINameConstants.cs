@@ -1,17 +1,17 @@
 namespace Corvane.GameFramework;
 
-/// <summary>Every view and pop-up name the game uses.</summary>
+/// <summary>Every view and pop-up name the game uses, in this one place.</summary>
 public static class UINameConstants
 {
-    public static readonly string UI_View_Base_Category = "General";
-    public static readonly string UI_View_Logo = "Logo";
-    public static readonly string UI_View_MainMenu = "MainMenu";
-    public static readonly string UI_View_MainGame = "MainGame";
-    public static readonly string UI_View_Loading = "Loading";
-    public static readonly string UI_View_SplashScreen = "SplashScreen";
-    public static readonly string UI_View_Result = "Result";
-    public static readonly string UI_View_DarkenOverlay = "DarkenOverlay";
-    public static readonly string UI_View_BuildEditor = "BuildEditor";
+    public const string UI_View_Base_Category = "General";
+    public const string UI_View_Logo = "Logo";
+    public const string UI_View_MainMenu = "MainMenu";
+    public const string UI_View_MainGame = "MainGame";
+    public const string UI_View_Loading = "Loading";
+    public const string UI_View_SplashScreen = "SplashScreen";
+    public const string UI_View_Result = "Result";
+    public const string UI_View_DarkenOverlay = "DarkenOverlay";
+    public const string UI_View_BuildEditor = "BuildEditor";
 
     public const string View_GameLoading = "GameLoading";
     public const string PopupSettings = "Settings";
@@ -31,4 +31,5 @@ public static class UINameConstants
     public const string MiniGameRecommentPopup = "MiniGameRecommentPopup";
     public const string MiniGameResultPopup = "MiniGameResultPopup";
     public const string MiniGameQuitPopup = "MiniGameQuitPopup";
+    public const string InfoPopup = "InfoPopup";
 }

@@ -26,7 +26,7 @@ public sealed class PurchasesInTheGameTests
         return game;
     }
 
-    static bool OverlayUp() => GameMaster.Instance!.IsLoading || ViewManager.IsVisible(GameMaster.LOADING_VIEW);
+    static bool OverlayUp() => GameMaster.Instance!.IsLoading || ViewManager.IsVisible(UINameConstants.UI_View_Loading);
 
     static bool BannerOnScreen(GameHarness game)
     {

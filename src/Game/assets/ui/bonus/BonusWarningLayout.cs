@@ -10,19 +10,18 @@ namespace Kolmaris;
 /// <summary>The warning before the bonus fight: a golden banner with the boss's name and the time limit, closed by a tap.</summary>
 public static class BonusWarningLayout
 {
-    public const string NAME = UINameConstants.BonusWarning;
 
     static readonly Color Banner = Color.FromHex("#FFB020");
     static readonly Color BannerDeep = Color.FromHex("#C9641A");
 
     public static void Register()
     {
-        ViewLayouts.AddIfMissing(NAME, Build);
+        ViewLayouts.AddIfMissing(UINameConstants.BonusWarning, Build);
     }
 
     static GameObject Build()
     {
-        var root = Root(NAME).Stretch();
+        var root = Root(UINameConstants.BonusWarning).Stretch();
         var popup = root.GameObject.AddComponent<Popup>();
         popup.HideOnClickAnywhere = true;
         var dim = Fill(Rect("Overlay", root.Transform).Stretch(), new Color(0, 0, 0, 0.55f));

@@ -12,7 +12,6 @@ namespace Kolmaris;
 /// </summary>
 public static class ResultLayout
 {
-    public const string KEY = "Result";
     public const string WIN_TITLE = "YOU WIN";
     public const string LOSE_TITLE = "YOU LOSE";
     /// <summary>Under a loss's wheel: every button of the screen plays the level again.</summary>
@@ -29,11 +28,11 @@ public static class ResultLayout
     static Sprite? rays;
 
     [AssetInstaller]
-    static void Install() => AssetRegistry.Register(new GameObjectTemplate(KEY, Build));
+    static void Install() => AssetRegistry.Register(new GameObjectTemplate(UINameConstants.UI_View_Result, Build));
 
     static GameObject Build()
     {
-        var root = UiFactory.Root(KEY).Stretch();
+        var root = UiFactory.Root(UINameConstants.UI_View_Result).Stretch();
         var view = root.GameObject.AddComponent<ResultView>();
         // the dimming also keeps presses away from the game under the screen; it overhangs the screen so the
         // screen's pop-in, which scales everything from below full size, never shows its edges
