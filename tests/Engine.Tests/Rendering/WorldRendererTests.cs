@@ -7,11 +7,11 @@ using EColor = Engine.Color;
 namespace Engine.Tests.Rendering;
 
 /// <summary>Draws a small scene into a hidden window and reads the pixels back; passes without a display.</summary>
+[Collection(WindowTests.NAME)]
+[Trait("Needs", "Display")]
 public class WorldRendererTests
 {
     const int W = 270, H = 480;
-
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     static MeshRenderer Shape(PrimitiveMesh mesh, Vector3 at, EColor colour, string layer = RenderLayers.DEFAULT)
     {
@@ -44,7 +44,7 @@ public class WorldRendererTests
     [Fact]
     public void TheWorldIsLitSeenTheWayTheCameraMathSaysAndTheHighlightShowsOverTheUi()
     {
-        if (!HasDisplay) return;
+        if (!WindowTests.HasDisplay) return;
         using var engine = new EngineFixture();
         int oldWidth = Screen.Width, oldHeight = Screen.Height;
         Screen.Width = W;
