@@ -62,6 +62,17 @@ public static class RaylibHost
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
 
+        // the world's highlight layer, drawn where the UI's slot puts it (once a frame, also when the UI fails)
+        int drawWidth = 0, drawHeight = 0;
+        bool highlightDrawn = false;
+        void DrawHighlight()
+        {
+            highlightDrawn = true;
+            try { world.Draw(drawWidth, drawHeight, true); }
+            catch (Exception e) { faults.Report("highlight", e); }
+        }
+        Action highlight = DrawHighlight;
+
         using var session = new HostSession(options) { WindowResizer = Raylib.SetWindowSize };
         // a relaunch resets the engine's statics: the window's font and sound go back in
         session.Relaunching += () =>
@@ -116,17 +127,19 @@ public static class RaylibHost
                 Raylib.ClearBackground((Camera.Main?.BackgroundColor ?? defaultSky).ToRaylib());
                 try { world.Draw(width, height, false); }
                 catch (Exception e) { faults.Report("world", e); }
+                drawWidth = width;
+                drawHeight = height;
+                highlightDrawn = false;
                 try
                 {
-                    if (uiReady) ui.Draw(drawList);
+                    if (uiReady) ui.Draw(drawList, highlight);
                 }
                 catch (Exception e)
                 {
                     Raylib.EndScissorMode();
                     faults.Report("UI", e);
                 }
-                try { world.Draw(width, height, true); }
-                catch (Exception e) { faults.Report("highlight", e); }
+                if (!highlightDrawn) DrawHighlight();
                 overlay = ScreenOverlay.Current;
                 try
                 {

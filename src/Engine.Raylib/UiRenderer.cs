@@ -24,12 +24,14 @@ sealed class UiRenderer : IDisposable
     /// <summary>Makes the textures of new labels; call before the frame's drawing starts, as it draws into textures.</summary>
     public void Prepare(UiDrawList list) => texts.Prepare(list);
 
-    public void Draw(UiDrawList list)
+    /// <param name="worldLayer">Draws the world's highlight layer where the list's slot says (after the UI without one).</param>
+    public void Draw(UiDrawList list, Action worldLayer)
     {
         clips.Clear();
         var commands = list.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
+            if (i == list.WorldLayerIndex) DrawWorldLayer(worldLayer);
             var c = commands[i];
             switch (c.Kind)
             {
@@ -61,8 +63,17 @@ sealed class UiRenderer : IDisposable
         }
         if (clips.Count > 0) Raylib.EndScissorMode();
         clips.Clear();
+        if (list.WorldLayerIndex < 0 || list.WorldLayerIndex >= commands.Count) worldLayer();
         textures.EndFrame();
         texts.EndFrame();
+    }
+
+    /// <summary>The world's layer over the whole screen, whatever clip the UI has open there.</summary>
+    void DrawWorldLayer(Action worldLayer)
+    {
+        if (clips.Count > 0) Raylib.EndScissorMode();
+        worldLayer();
+        if (clips.Count > 0) Scissor(clips.Peek());
     }
 
     void PushClip(RectF r)

@@ -100,14 +100,20 @@ public static class UiFactory
         if (closesOnlyThroughButtons) popup.SetHideFlags(false, false, false, false);
         var panel = Panel("Container", body.Transform, size, UiPalette.Cream, position);
         popup.Container = panel;
+        // the screen's glitter shows on the panel's face, under its buttons and texts
+        Rect("WorldLayer", panel.Transform).Stretch().GameObject.AddComponent<WorldLayerSlot>();
         Ribbon(panel, title, ribbonWidth, ribbonColor ?? UiPalette.Header);
         return (popup, panel);
     }
 
     /// <summary>A title ribbon across the top edge of a panel.</summary>
     public static Text Ribbon(RectTransform panel, string title, float width, Color color)
+        => Ribbon(panel.Transform, title, width, color, new Vector2(0.5f, 1f), new Vector2(0, 30));
+
+    /// <summary>A title ribbon centred at <paramref name="position"/> from the <paramref name="anchor"/> of its parent.</summary>
+    public static Text Ribbon(Transform parent, string title, float width, Color color, Vector2 anchor, Vector2 position)
     {
-        var header = Rect("Header", panel.Transform, new Vector2(0.5f, 1f), new Vector2(width, 150), new Vector2(0, 30), new Vector2(0.5f, 0.5f));
+        var header = Rect("Header", parent, anchor, new Vector2(width, 150), position, new Vector2(0.5f, 0.5f));
         Fill(header, color, UiSprites.Button);
         var text = Label("Title", header.Transform, title, 76, Color.White, outline: 7);
         text.RectTransform.Stretch(24, 22, 24, 6);
