@@ -190,6 +190,8 @@ public sealed class ChestPopup : Component
             if (rewardCount > 0)
             {
                 item.GameObject.SetActive(false);
+                // the hint asks to open it, so the lid is down again
+                chestUI?.Shut();
                 SetTapText(TAP_TO_OPEN);
             }
         }

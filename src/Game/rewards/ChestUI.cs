@@ -33,7 +33,7 @@ public sealed class ChestUI : Component
     {
         GameObject.SetActive(true);
         SoundHelper.Instance?.PlaySfx("chest_appear");
-        ShowShut();
+        Shut();
         Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
         Tweens.To(() => Transform.LocalScale, s => Transform.LocalScale = s, Vector3.One, APPEAR_TIME).SetEase(Ease.OutBack).SetLink(this);
         Tweens.DelayedCall(APPEAR_TIME * 0.6f, TriggerPlayStartSfx).SetLink(this);
@@ -54,7 +54,7 @@ public sealed class ChestUI : Component
         SoundHelper.Instance?.PlaySfx("chest_open");
         chestCount--;
         isOpening = true;
-        ShowShut();
+        Shut();
         // a squash and a shake before the lid flies open
         var seq = Tweens.Sequence();
         seq.Append(Tweens.To(() => Transform.LocalScale, s => Transform.LocalScale = s, new Vector3(1.12f, 0.86f, 1), OPEN_TIME * 0.5f).SetEase(Ease.OutQuad));
@@ -73,7 +73,8 @@ public sealed class ChestUI : Component
 
     public void TriggerOpenStop() => isOpening = false;
 
-    void ShowShut()
+    /// <summary>The lid down: how the chest stands whenever a tap is to open it.</summary>
+    public void Shut()
     {
         if (chestImage != null) chestImage.Sprite = RewardArt.Chest(chestType, open: false);
     }

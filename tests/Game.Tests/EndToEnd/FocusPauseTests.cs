@@ -21,7 +21,7 @@ public class FocusPauseTests
 
         game.Session.SetFocus(false);
         var heroes = GameObject.FindAllOfType<MergeHero>().ToList();
-        var at = heroes.Select(h => (h.Transform.Position, h.GetHp())).ToList();
+        var at = heroes.Select(h => (h.Transform.Position, h.GetHpReal())).ToList();
         double gameTime = Time.TimeSinceStart, realTime = Time.RealtimeSinceStart;
         game.Step(6 * 60);
 
@@ -29,7 +29,7 @@ public class FocusPauseTests
         Assert.Equal(Level.State.Fighting, level.CurrentState);
         Assert.Equal(gameTime, Time.TimeSinceStart);
         Assert.Equal(realTime, Time.RealtimeSinceStart);
-        Assert.Equal(at, heroes.Select(h => (h.Transform.Position, h.GetHp())).ToList());
+        Assert.Equal(at, heroes.Select(h => (h.Transform.Position, h.GetHpReal())).ToList());
         Assert.DoesNotContain(AudioSystem.ActiveSounds, s => s.IsPlaying);
 
         game.Session.SetFocus(true);

@@ -123,17 +123,22 @@ public sealed class GameHarness : IDisposable
     public void Drag(string from, string to, double timeoutSeconds = 10)
         => Run("drag \"" + from + "\" \"" + to + "\" timeout=" + timeoutSeconds.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>Plays script lines (any registered step) to their end; a failing step fails the test.</summary>
-    public void Run(string script)
+    /// <summary>
+    /// Plays script lines (any registered step) to their end; a failing step fails the test. Each <c>screenshot</c>
+    /// step hands its file name to <paramref name="onScreenshot"/> once the frame it pictures has run.
+    /// </summary>
+    public void Run(string script, Action<string>? onScreenshot = null)
     {
         using var runner = new ScriptRunner(ScriptRunner.Parse(script));
         while (true)
         {
             runner.Tick(lastDelta);
+            string? shot = runner.TakeScreenshotRequest();
             if (runner.IsFinished) break;
             // a step that quits and starts the game again gets it, as the host's own script would
             if (runner.TakeRelaunchRequest() && !session.Relaunch()) FailWith("the game did not start again");
             Frame(runner);
+            if (shot != null) onScreenshot?.Invoke(shot);
         }
         if (runner.HasFailed) FailWith(runner.FailureMessage!);
     }

@@ -54,6 +54,9 @@ public sealed class ChestPopupTests : IDisposable
         for (int i = 0; i < 2; i++)
         {
             StepUntil(() => chest.ChestObject is { isOpening: false });
+            // "TAP TO OPEN" stands under a shut chest, never under one whose lid hangs open
+            StepUntil(() => chest.tapText!.GameObject.ActiveSelf && chest.tapText.Value == ChestPopup.TAP_TO_OPEN);
+            Assert.Same(RewardArt.Chest(ChestPopup.ChestType.Golden, open: false), chest.ChestObject!.chestImage!.Sprite);
             Tap();
             Tap(); // a tap while the chest opens does not open it again
             StepUntil(() => chest.rewardChests.Count == i + 2 && chest.rewardChests[^1].IsDone);

@@ -8,7 +8,8 @@ namespace Kolmaris;
 /// Script commands for the battle: "drag-seat ROW COL ROW COL" drags on the player's board through the pointer,
 /// "wait-state NAME" waits for the battle level's state (None, LoadData, WaitStart, DragItem, Fighting, Win, Lose),
 /// "add-hero ID..." puts heroes on free seats of the player's board as a card or a chest does, "lose-fight" ends the
-/// running fight as lost (the loss's own path to the result screen).
+/// running fight as lost (the loss's own path to the result screen), "wait-hit" waits until the two sides of a running
+/// fight have met: a hero of either side has lost hit points.
 /// </summary>
 public static class BattleScriptSteps
 {
@@ -17,6 +18,7 @@ public static class BattleScriptSteps
         ScriptSteps.Register("drag-seat", DragSeat);
         ScriptSteps.Register("wait-state", WaitState);
         ScriptSteps.Register("start-fight", StartFight);
+        ScriptSteps.Register("wait-hit", line => new WaitStep(line, "the first hit of a running fight", FirstHitTaken));
         ScriptSteps.Register("add-hero", AddHero);
         ScriptSteps.Register("lose-fight", line => new WaitStep(line, "a running fight to lose", () =>
         {
@@ -86,6 +88,14 @@ public static class BattleScriptSteps
         if (!Enum.TryParse<Level.State>(name, ignoreCase: true, out var wanted) || !Enum.IsDefined(wanted) || int.TryParse(name, out _))
             throw new ScriptException(line, "wait-state needs a level state (" + string.Join(", ", Enum.GetNames<Level.State>()) + ")");
         return new WaitStep(line, "level state " + wanted, () => GameObject.FindFirstOfType<Level>()?.CurrentState == wanted);
+    }
+
+    static bool FirstHitTaken()
+    {
+        if (GameObject.FindFirstOfType<Level>() is not { CurrentState: Level.State.Fighting }) return false;
+        foreach (var hero in GameObject.FindAllOfType<MergeHero>())
+            if (hero.GetHpReal() < hero.GetHp()) return true;
+        return false;
     }
 
     /// <summary>Starts the fight as the fight button does, for scripts run before the HUD has its button.</summary>

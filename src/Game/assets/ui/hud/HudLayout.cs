@@ -102,10 +102,11 @@ public static class HudLayout
 
     static void BuildSpeed(RectTransform root, HUD hud)
     {
-        var group = Rect("SpeedUpGroup", root.Transform, new Vector2(0.5f, 0f), new Vector2(700, 170), new Vector2(0, 60), new Vector2(0.5f, 0f));
+        // low on the bottom edge: the fight's camera brings the player's back row down to just above it
+        var group = Rect("SpeedUpGroup", root.Transform, new Vector2(0.5f, 0f), new Vector2(700, 130), new Vector2(0, 10), new Vector2(0.5f, 0f));
         hud.speedUpGroup = group.GameObject;
         group.GameObject.AddComponent<BannerInset>();
-        var speed = BigButton("BtnSpeed", group.Transform, new Vector2(300, 150), UiPalette.Blue, "", new Vector2(-170, 0));
+        var speed = BigButton("BtnSpeed", group.Transform, new Vector2(300, 120), UiPalette.Blue, "", new Vector2(-170, 0));
         speed.OnClick.AddListener(hud.OnToggleSpeedButton);
         var x1 = Label("X1", speed.Transform, "SPEED x1", 54, Color.White, 5);
         x1.RectTransform.Stretch(10, 10, 10, 10);
@@ -115,7 +116,7 @@ public static class HudLayout
         x2.AutoShrink = true;
         hud.x1Group = x1.GameObject;
         hud.x2Group = x2.GameObject;
-        var skip = BigButton("BtnSkip", group.Transform, new Vector2(300, 150), UiPalette.Green, "SKIP", new Vector2(170, 0));
+        var skip = BigButton("BtnSkip", group.Transform, new Vector2(300, 120), UiPalette.Green, "SKIP", new Vector2(170, 0));
         skip.OnClick.AddListener(hud.OnClickSkipBtn);
         hud.skipBtn = skip.GameObject;
         skip.GameObject.SetActive(false);

@@ -1,11 +1,15 @@
 using System.Numerics;
+using Corvane.GameFramework;
 using Engine;
 using Engine.UI;
 using static Kolmaris.UiFactory;
 
 namespace Kolmaris;
 
-/// <summary>The storage box button on the left and the panel of slots that opens above the bottom buttons.</summary>
+/// <summary>
+/// The storage box button on the left and the panel of slots that opens above the bottom buttons; both rise with the
+/// bottom buttons while the banner shows, so they keep clear of them.
+/// </summary>
 public static class HudStorageLayout
 {
     public static GameObjectTemplate Slot { get; } = new("HUD/StorageSlot", BuildSlot);
@@ -20,6 +24,7 @@ public static class HudStorageLayout
         lid.Pivot = new Vector2(0.1f, 0.7f);
         var label = Label("Label", btn.Transform, "STORAGE", 34, Color.White, 4);
         label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(190, 44), new Vector2(0, -6), new Vector2(0.5f, 0f));
+        btn.GameObject.AddComponent<BannerInset>();
         var button = btn.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(hud.ToggleInventory);
@@ -29,6 +34,7 @@ public static class HudStorageLayout
         btn.GameObject.SetActive(false);
 
         var panel = Rect("Inventory", root.Transform, new Vector2(0.5f, 0f), new Vector2(1020, 290), new Vector2(0, 540), new Vector2(0.5f, 0f));
+        panel.GameObject.AddComponent<BannerInset>();
         Fill(Rect("Shadow", panel.Transform).Stretch(-30, -40, -30, -20), Color.White, UiSprites.SoftShadow).RaycastTarget = false;
         Fill(Rect("Face", panel.Transform).Stretch(), UiPalette.Cream, UiSprites.RoundedPanel);
         var title = Label("Title", panel.Transform, "STORAGE", 44, UiPalette.Ink);

@@ -12,7 +12,7 @@ public static partial class RewardLayouts
 
     static GameObject BuildCollections()
     {
-        var (popup, panel) = Shell(UINameConstants.PopupCollections, "HEROES", new Vector2(1000, 1560), new Vector2(0, 10));
+        var (popup, panel) = Shell(UINameConstants.PopupCollections, "HEROES", new Vector2(1000, 1480), new Vector2(0, 0));
         var view = popup.GameObject.AddComponent<CollectionsView>();
         view.uiPopup = popup;
 

@@ -117,8 +117,10 @@ public static partial class RewardLayouts
         var content = UiFactory.Rect("Content", body.Transform).Stretch();
         popup.Container = content;
         Picture("Rays", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(1400, 1400), RewardArt.Burst, new Vector2(0, 60));
-        var title = Caption("Title", content.Transform, "CHEST REWARD", 96, UiPalette.Gold, new Vector2(0.5f, 0.5f), new Vector2(900, 140), new Vector2(0, 760), outline: 8);
-        title.OutlineColor = UiPalette.Outline;
+        // the glitter shows over the rays, under the chest, the rewards and the title
+        UiFactory.Rect("WorldLayer", content.Transform).Stretch().GameObject.AddComponent<WorldLayerSlot>();
+        // a ribbon like every pop-up's title, below the dimmed top bar and above the rewards' list
+        UiFactory.Ribbon(content.Transform, "CHEST REWARD", 760, UiPalette.Header, new Vector2(0.5f, 0.5f), new Vector2(0, 580));
 
         var cp = root.GameObject.AddComponent<ChestPopup>();
         cp.uiPopup = popup;
