@@ -119,6 +119,32 @@ public class AutoPlayTests
     }
 
     [Fact]
+    public void EachRescueTryReportsItsOwnTime()
+    {
+        // the guard's rescue is lost with the pins in their first orders: several tries, each timed on its own
+        using var game = GameHarness.Boot(seed: 1, prepare: dir => SaveStore.Save(Engine.Application.Identifier, new ProfileData
+        {
+            currentLevel = 11,
+            ingameCurrency = 0,
+            timeStampInSeconds_firstTimeOpen = 1000,
+            alliesFormations = string.Join("_", Enumerable.Range(1, 15).Select(seat => (seat <= 7 ? "M14" : "R14") + "|" + seat)),
+            unlockedHero = Enumerable.Range(0, 15).SelectMany(k => new[] { "M" + k, "R" + k }).ToList(),
+            nextBonusTimer = 1e12,
+        }, new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) })).ExpectError("=====Try cached");
+        game.Run("minigame-level 2\nopen-minigame\nautoplay 1 seed=1");
+
+        var tries = Report(game, AutoPlayReport.CSV_FILE).Split('\n').Where(r => r.StartsWith("rescue,", StringComparison.Ordinal)).ToList();
+        Assert.True(tries.Count(t => t.Contains("lost after", StringComparison.Ordinal)) >= 3, "too few lost tries:\n" + string.Join("\n", tries));
+        // a try of three pins lasts a few seconds; the tries of one level added up would last far longer
+        foreach (var t in tries)
+        {
+            var after = t[(t.LastIndexOf(" after ", StringComparison.Ordinal) + 7)..];
+            double seconds = double.Parse(after[..after.IndexOf(' ')], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(seconds < 12, "a try reports " + seconds + " s: " + t);
+        }
+    }
+
+    [Fact]
     public void TheReportsColumnsStayAlignedWhenABoardHoldsManyTiers()
     {
         var report = new AutoPlayReport(1, 2);
