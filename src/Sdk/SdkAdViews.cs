@@ -146,7 +146,8 @@ public sealed class SdkAdViews : Component
         Fill(badge, AdBadge, UiSprites.Button).RaycastTarget = false;
         Label("Ad", badge.Transform, "AD", 34, new Color(0.25f, 0.18f, 0.05f)).RectTransform.Stretch();
         bannerText = Label("Text", strip.Transform, "Ad banner", 52, new Color(0.25f, 0.28f, 0.36f));
-        bannerText.RectTransform.Stretch(120, 10, 40, 10);
+        // clear of the badge on the left and as far in on the right, so the words stand in the strip's middle
+        bannerText.RectTransform.Stretch(120, 10, 120, 10);
         banner = strip.GameObject;
         banner.SetActive(false);
 

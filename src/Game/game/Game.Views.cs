@@ -16,6 +16,7 @@ public sealed partial class Game
     /// <summary>Up before the scene changes; a view already coming or up is not waited for again.</summary>
     static async Task ShowTransition()
     {
+        GameMaster.Instance?.ClearConfetti();
         var v = GetView(UINameConstants.UI_View_DarkenOverlay);
         if (v == null)
         {

@@ -20,6 +20,12 @@ public partial class GameMaster
     }
 
     public void TriggerConfetti() => Replay(confettiFX);
+
+    /// <summary>The win's confetti belongs to the level that was won: it is swept away when the screen changes.</summary>
+    public void ClearConfetti()
+    {
+        if (confettiFX.IsAlive() && confettiFX!.IsPlaying) confettiFX.Stop(true, clear: true);
+    }
     public void TriggerBossFX() => Replay(bossFX);
     public void ActiveFXNewCard(bool on) => Switch(fxNewCard, on);
     public void ActiveFXOfflineCoin(bool on) => Switch(fxOfflineCoin, on);

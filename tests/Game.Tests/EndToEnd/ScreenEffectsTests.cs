@@ -25,6 +25,21 @@ public class ScreenEffectsTests
         Assert.True(fx.ParticleCount > 0);
     }
 
+    [Fact]
+    public void TheConfettiIsSweptAwayWhenTheScreenChangesLevel()
+    {
+        using var game = GameHarness.Boot(seed: 1);
+        WaitForBoard(game);
+        var confetti = GameMaster.Instance!.confettiFX!;
+        GameMaster.Instance.TriggerConfetti();
+        game.Step(2);
+        Assert.True(confetti.ParticleCount > 0);
+        global::Game.Instance!.RestartLevel();
+        var cover = ViewManager.Get(UINameConstants.UI_View_Base_Category, UINameConstants.UI_View_DarkenOverlay)!;
+        game.StepUntil(() => cover.State == ViewState.Visible, 120, "the cover of the level change");
+        Assert.All(confetti.GameObject.GetComponentsInChildren<ParticleEmitter>(), e => Assert.False(e.IsPlaying, e.GameObject.Name + " still drifts over the cover"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

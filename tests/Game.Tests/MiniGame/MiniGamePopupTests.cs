@@ -54,6 +54,21 @@ public class MiniGamePopupTests
     }
 
     [Fact]
+    public void TheVideosExtraIsWrittenInTheFormOfTheRewardBesideIt()
+    {
+        using var game = Boot();
+        var result = WinFirstLevel(game);
+        int cash = result.CashEarned;
+        Assert.InRange(cash, 1, 9_999);
+        // a segment that takes the extra past the point where an amount on its own is written with a "K"
+        int m = 10_000 / cash + 2;
+        Array.Fill(result.multipliersValue, m);
+        result.UpdateRVInfo();
+        Assert.Equal("+" + cash + " <sprite=0>", result.cashEarnedText!.Value);
+        Assert.Equal(((m - 1) * cash).ToString(System.Globalization.CultureInfo.InvariantCulture) + " <sprite=0>", result.rewardedVideoAmount!.Value);
+    }
+
+    [Fact]
     public void AVideoPaysTheExtraOfTheSegmentWhereTheWheelStoppedOnce()
     {
         using var game = Boot();
@@ -69,7 +84,7 @@ public class MiniGamePopupTests
         Assert.False(result.wheel!.IsSpinning);
         int m = result.multipliersValue[result.wheel.WheelID];
         Assert.Equal(m, result.Multiplier);
-        Assert.Equal(CommonUtils.ConvertMoney((m - 1) * cash) + " <sprite=0>", result.rewardedVideoAmount!.Value);
+        Assert.Equal(CommonUtils.ConvertMoney((m - 1) * cash, cash) + " <sprite=0>", result.rewardedVideoAmount!.Value);
         game.StepUntil(() => Popups.IsVisible(UINameConstants.MiniGameRecommentPopup), 900, "the invitation after the claim");
         Assert.Equal(before + m * cash, profile.InGameCurrency);
 

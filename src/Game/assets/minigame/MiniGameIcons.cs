@@ -1,17 +1,39 @@
+using System.Numerics;
 using Engine;
+using Kolmaris;
+using static Kolmaris.HudCanvasArt;
 
 namespace MiniGameDrovanes;
 
-/// <summary>The mini-game's own icons, drawn in code: the golden key and the video badge.</summary>
+/// <summary>The mini-game's own pictures, drawn in code: the golden key and the broken heart of a failed rescue.</summary>
 public static class MiniGameIcons
 {
     static Sprite? key;
-    static Sprite? video;
+    static Sprite? brokenHeart;
 
-    static MiniGameIcons() => EngineRuntime.OnReset(() => { key = null; video = null; });
+    static MiniGameIcons() => EngineRuntime.OnReset(() => { key = null; brokenHeart = null; });
 
     public static Sprite Key => key ??= MakeKey();
-    public static Sprite Video => video ??= MakeVideo();
+    public static Sprite BrokenHeart => brokenHeart ??= MakeBrokenHeart();
+
+    /// <summary>A red heart split top to bottom by a jagged crack, its two halves leaning apart.</summary>
+    static Sprite MakeBrokenHeart()
+    {
+        var ink = new Color(0.16f, 0.09f, 0.04f);
+        var red = new Color(0.93f, 0.26f, 0.3f);
+        var heart = Union(Circle(44, 50, 28), Circle(84, 50, 28), Triangle(new Vector2(18, 62), new Vector2(110, 62), new Vector2(64, 114)));
+        // the crack: a zigzag of thin strokes down the middle
+        var crack = Union(
+            TurnedBox(62, 36, 3.5f, 12, -30),
+            TurnedBox(66, 56, 3.5f, 12, 35),
+            TurnedBox(61, 77, 3.5f, 12, -30),
+            TurnedBox(65, 97, 3.5f, 12, 35));
+        return new HudCanvasArt(128)
+            .Shape(heart, red, 5, ink)
+            .Shape(Circle(40, 42, 9), new Color(1f, 0.62f, 0.64f))
+            .Shape(crack, MiniGameLooks.StoneTop, 2, ink)
+            .ToSprite("minigame/broken heart");
+    }
 
     static void Put(byte[] px, int w, int x, int y, Color c, float a)
     {
@@ -47,22 +69,5 @@ public static class MiniGameIcons
                 Put(px, n, x, y, gold, d + 0.5f);
             }
         return new Sprite("minigame/key", n, n, px);
-    }
-
-    static Sprite MakeVideo()
-    {
-        const int n = 64;
-        var px = new byte[n * n * 4];
-        var white = Color.White;
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float fx = x + 0.5f, fy = y + 0.5f;
-                float body = MathF.Min(MathF.Min(fx - 6, 44 - fx), MathF.Min(fy - 16, 48 - fy));
-                // the lens: a wedge widening to the right
-                float lens = MathF.Min((fx - 46) * 0.9f - MathF.Abs(fy - 32) + 8, 60 - fx);
-                Put(px, n, x, y, white, MathF.Max(body, lens) + 0.5f);
-            }
-        return new Sprite("minigame/video", n, n, px);
     }
 }

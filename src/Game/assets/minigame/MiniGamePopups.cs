@@ -40,6 +40,13 @@ public static class MiniGamePopups
         return b;
     }
 
+    static Button NoThanks(string name, Transform parent, Vector2 position, Action onClick, string text = "No, thanks")
+    {
+        var b = UiFactory.NoThanks(name, parent, position, text: text);
+        b.OnClick.AddListener(onClick);
+        return b;
+    }
+
     static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var img = UiFactory.Fill(UiFactory.Rect(name, parent, anchor, size, position), Color.White, sprite);
@@ -55,8 +62,8 @@ public static class MiniGamePopups
         result.uiPopup = popup;
         var title = panel.Transform.Children.First(c => c.GameObject.Name == "Header").GameObject.GetComponentInChildren<Text>()!;
 
-        // the coin counter at the top right of the screen, where the flying coins land
-        var counter = UiFactory.Rect("CoinCounter", popup.Body.Transform, new Vector2(1f, 1f), new Vector2(330, 100), new Vector2(-200, -90));
+        // the coin counter, where the flying coins land: in the panel under the title, clear of its ribbon
+        var counter = UiFactory.Rect("CoinCounter", panel.Transform, new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(0, -160));
         var counterBack = UiFactory.Fill(counter, UiPalette.Toast, UiSprites.Button);
         counterBack.RaycastTarget = false;
         var coinIcon = UiFactory.Rect("CoinIcon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), new Vector2(10, 4));
@@ -68,12 +75,12 @@ public static class MiniGamePopups
 
         var win = UiFactory.Rect("WinPanel", panel.Transform).Stretch();
         result.winPopup = win.GameObject;
-        Message(win.Transform, "The princess is safe!", new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -150), 54);
+        Message(win.Transform, "The princess is safe!", new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -280), 54);
         var earned = UiFactory.Label("CashEarned", win.Transform, "", 96, UiPalette.Gold, outline: 7);
-        earned.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800, 130), new Vector2(0, -270));
+        earned.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800, 130), new Vector2(0, -395));
         result.cashEarnedText = earned;
 
-        var wheelRow = UiFactory.Rect("Wheel", win.Transform, new Vector2(0.5f, 0.5f), new Vector2(816, 130), new Vector2(0, 40));
+        var wheelRow = UiFactory.Rect("Wheel", win.Transform, new Vector2(0.5f, 0.5f), new Vector2(816, 130), new Vector2(0, 20));
         UiFactory.Fill(wheelRow, UiPalette.CreamShade, UiSprites.Button).RaycastTarget = false;
         var wheel = wheelRow.GameObject.AddComponent<AutoSpinWheel>();
         wheel.speed = 0.45f;
@@ -94,22 +101,23 @@ public static class MiniGamePopups
         UiFactory.Fill(pointer, Color.White, ButtonIcons.Pointer).RaycastTarget = false;
         result.wheelPointer = pointer;
 
-        var claim = Button("BtnClaimVideo", win.Transform, new Vector2(620, 170), UiPalette.Green, "", new Vector2(0, 330), result.OnRVButtonPressed);
+        var claim = Button("BtnClaimVideo", win.Transform, new Vector2(620, 170), UiPalette.Green, "", new Vector2(0, 350), result.OnRVButtonPressed);
         var claimLabel = claim.GameObject.GetComponentInChildren<Text>()!;
         claimLabel.RectTransform.Stretch(110, 14, 24, 4);
         result.rewardedVideoAmount = claimLabel;
-        Icon("Video", claim.Transform, MiniGameIcons.Video, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 4));
-        var noThanks = Button("BtnNoThanks", win.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 130), result.OnNoThanksBtnPressed);
+        Icon("Video", claim.Transform, HudSprites.Video, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 4));
+        var noThanks = NoThanks("BtnNoThanks", win.Transform, new Vector2(0, 170), result.OnNoThanksBtnPressed);
         noThanks.GameObject.SetActive(false);
         result.btnNoThanks = noThanks.GameObject;
         popup.BackButtons.Add(noThanks);
 
         var lose = UiFactory.Rect("LosePanel", panel.Transform).Stretch();
         result.losePopup = lose.GameObject;
-        Message(lose.Transform, "Oh no! The rescue failed.\nTry it again, it's free.", new Vector2(0.5f, 0.5f), new Vector2(800, 260), new Vector2(0, 130), 56);
+        Icon("BrokenHeart", lose.Transform, MiniGameIcons.BrokenHeart, new Vector2(0.5f, 1f), new Vector2(300, 300), new Vector2(0, -380));
+        Message(lose.Transform, "Oh no! The rescue failed.\nTry it again, it's free.", new Vector2(0.5f, 0.5f), new Vector2(800, 200), new Vector2(0, -70), 56);
         Button("BtnRetry", lose.Transform, new Vector2(520, 170), UiPalette.Green, "RETRY", new Vector2(0, 250), result.OnRetryFree);
         // the way out of a result, as after a win: the invitation, whose "No, thanks" leads back to the main level
-        popup.BackButtons.Add(Button("BtnLoseNoThanks", lose.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 100), result.OnLoseNoThanks));
+        popup.BackButtons.Add(NoThanks("BtnLoseNoThanks", lose.Transform, new Vector2(0, 100), result.OnLoseNoThanks));
         lose.GameObject.SetActive(false);
         win.GameObject.SetActive(false);
         // the title follows the panel that shows
@@ -125,7 +133,7 @@ public static class MiniGamePopups
         Message(panel.Transform, "Pull the pins in the right order\nand lead the hero to the princess!", new Vector2(0.5f, 1f), new Vector2(820, 170), new Vector2(0, -195), 44);
         content.panelTimer = KeyPanel(panel.Transform, new Vector2(0, -10));
         Button("BtnPlay", panel.Transform, new Vector2(520, 170), UiPalette.Green, "PLAY", new Vector2(0, 290), content.OnPlayBtnPressed);
-        popup.BackButtons.Add(Button("BtnNoThanks", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "No, thanks", new Vector2(0, 120), content.OnNoThanksBtnPressed));
+        popup.BackButtons.Add(NoThanks("BtnNoThanks", panel.Transform, new Vector2(0, 120), content.OnNoThanksBtnPressed));
         var addKey = Button("BtnAddKey", panel.Transform, new Vector2(200, 90), UiPalette.Red, "+1 KEY", new Vector2(-330, 130), content.AddKeyBtnPressed);
         content.addKeyBtn = addKey.GameObject;
         return popup.GameObject;
@@ -170,8 +178,8 @@ public static class MiniGamePopups
         Message(panel.Transform, "Watch a video to get a key\nand play right away.", new Vector2(0.5f, 1f), new Vector2(780, 160), new Vector2(0, -400));
         var get = Button("BtnGetKey", panel.Transform, new Vector2(560, 170), UiPalette.Green, "GET KEY", new Vector2(0, 300), content.OnRewardBtnPressed);
         get.GameObject.GetComponentInChildren<Text>()!.RectTransform.Stretch(110, 14, 24, 4);
-        Icon("Video", get.Transform, MiniGameIcons.Video, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 4));
-        popup.BackButtons.Add(Button("BtnBack", panel.Transform, new Vector2(420, 110), UiPalette.Orange, "Not now", new Vector2(0, 120), content.OnBackBtnPressed));
+        Icon("Video", get.Transform, HudSprites.Video, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 4));
+        popup.BackButtons.Add(NoThanks("BtnBack", panel.Transform, new Vector2(0, 120), content.OnBackBtnPressed, "Not now"));
         return popup.GameObject;
     }
 

@@ -86,6 +86,26 @@ public static class UiFactory
     }
 
     /// <summary>
+    /// The one way every screen declines an offer: "No, thanks" as a quiet underlined link under the main button,
+    /// light with a dark outline so it reads on the cream panels and on the dimmed field alike.
+    /// </summary>
+    public static Button NoThanks(string name, Transform parent, Vector2 position, Vector2? anchor = null, string text = "No, thanks")
+    {
+        var rt = Rect(name, parent, anchor ?? new Vector2(0.5f, 0f), new Vector2(460, 100), position, new Vector2(0.5f, 0.5f));
+        // an invisible face gives the link its pressable area
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = Fill(rt, Color.Clear);
+        var label = Label("Label", rt.Transform, text, 50, UiPalette.Cream, outline: 5);
+        label.RectTransform.Stretch(0, 0, 0, 10);
+        label.Wrap = false;
+        var underline = Fill(Rect("Underline", rt.Transform, new Vector2(0.5f, 0f), new Vector2(250, 5), new Vector2(0, 16)), UiPalette.Cream);
+        underline.OutlineWidth = 2;
+        underline.OutlineColor = UiPalette.Outline;
+        underline.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>
     /// The dimmed pop-up shell every menu and reward pop-up shares: a cream panel with its orange title ribbon.
     /// With <paramref name="closesOnlyThroughButtons"/> a press on the dimming or the back key does not close it.
     /// </summary>

@@ -36,7 +36,10 @@ public static class UiRoot
         UiLayouts.BuildGameLoading(AddView(canvas, UINameConstants.View_GameLoading, ViewAnimation.Fade, content: false).Body.Transform);
         var overlay = AddView(canvas, UINameConstants.UI_View_DarkenOverlay, ViewAnimation.Fade, content: false);
         overlay.ShowDuration = overlay.HideDuration = 0.25f;
-        UiFactory.Fill(UiFactory.Rect("Dark", overlay.Body.Transform).Stretch(), Color.FromHex("#140A05"));
+        // the level change blinks through the loading screen's sky and glow rather than a black frame
+        var cover = UiFactory.Rect("Cover", overlay.Body.Transform).Stretch();
+        UiFactory.Fill(cover, UiPalette.Sky);
+        UiFactory.Fill(UiFactory.Rect("Glow", cover.Transform, new Vector2(0.5f, 0.62f), new Vector2(1500, 1500)), Color.FromHex("#FFE3A866"), UiSprites.Circle).RaycastTarget = false;
         new GameObject("PopUpManager", canvas.Transform).AddComponent<PopUpManager>();
         GameObject.DontDestroyOnLoad(canvas.GameObject);
 

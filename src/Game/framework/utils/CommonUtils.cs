@@ -18,6 +18,17 @@ public static class CommonUtils
         return money.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The money text of an amount in the unit that <see cref="ConvertMoney(int)"/> writes <paramref name="reference"/>
+    /// in, so that the amounts side by side on one screen read in one form: beside "+2520", 10080 and not "10K".
+    /// </summary>
+    public static string ConvertMoney(int money, int reference)
+    {
+        int unit = reference >= 1_000_000_000 ? 1_000_000_000 : reference >= 10_000_000 ? 1_000_000 : reference >= 10_000 ? 1_000 : 1;
+        string suffix = unit switch { 1_000_000_000 => "T", 1_000_000 => "M", 1_000 => "K", _ => "" };
+        return (money / unit).ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+
     /// <summary>A countdown with days: "1d 1h", "1d 2m", "1d 0s", else "01:01:01" or "00:59".</summary>
     public static string GetTimerString(int totalTimer)
     {

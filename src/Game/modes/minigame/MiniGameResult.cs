@@ -114,7 +114,7 @@ public sealed class MiniGameResult : Component
         {
             cashEarned = InitGold(gm.GetGameParams().FairyEpicCoffi);
             if (cashEarnedText != null) cashEarnedText.Value = "+" + CommonUtils.ConvertMoney(cashEarned) + " <sprite=0>";
-            if (rewardedVideoAmount != null) rewardedVideoAmount.Value = "+" + CommonUtils.ConvertMoney(Saturate(2L * cashEarned)) + " <sprite=0>";
+            if (rewardedVideoAmount != null) rewardedVideoAmount.Value = "+" + CommonUtils.ConvertMoney(Saturate(2L * cashEarned), cashEarned) + " <sprite=0>";
         }
         var p = Profile;
         if (p != null)
@@ -136,7 +136,7 @@ public sealed class MiniGameResult : Component
         int m = multipliersValue[id];
         if (m == multiplier) return;
         multiplier = m;
-        if (rewardedVideoAmount != null) rewardedVideoAmount.Value = CommonUtils.ConvertMoney(ExtraFor(m)) + " <sprite=0>";
+        if (rewardedVideoAmount != null) rewardedVideoAmount.Value = CommonUtils.ConvertMoney(ExtraFor(m), cashEarned) + " <sprite=0>";
     }
 
     int ExtraFor(int m) => Saturate(Math.Max(0L, (long)m * cashEarned - cashEarned));

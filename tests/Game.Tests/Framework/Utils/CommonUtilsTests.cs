@@ -29,6 +29,16 @@ public sealed class CommonUtilsTests : IDisposable
     public void MoneyText(int money, string expected) => Assert.Equal(expected, CommonUtils.ConvertMoney(money));
 
     [Theory]
+    // an amount written in the unit of the one it stands beside
+    [InlineData(10_080, 2_520, "10080")]
+    [InlineData(2_520, 2_520, "2520")]
+    [InlineData(120_000, 30_000, "120K")]
+    [InlineData(39_996_000, 9_999_000, "39996K")]
+    [InlineData(40_000_000, 10_000_000, "40M")]
+    [InlineData(0, 0, "0")]
+    public void MoneyTextInTheFormOfAnother(int money, int reference, string expected) => Assert.Equal(expected, CommonUtils.ConvertMoney(money, reference));
+
+    [Theory]
     [InlineData(-10, "00:00")]
     [InlineData(59, "00:59")]
     [InlineData(3_599, "59:59")]

@@ -57,6 +57,10 @@ public sealed class BannerOverPopupsTests
             ViewLayouts.AddIfMissing(EdgeFixture, BuildEdgeFixture);
             var level = game.StepToMainBoard();
             Assert.True(SdkAdViews.Current?.IsBannerShown);
+            // the strip's words stand in its middle
+            var strip = GameObject.Find(SdkAdViews.BANNER)!.Transform;
+            var words = strip.Find("Text")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.Equal(strip.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center.X, words.Center.X, 1);
             var faults = new List<string>();
             foreach (var name in PopupNames)
             {

@@ -186,10 +186,13 @@ public static class MenuLayouts
         UiFactory.Fill(badge, UiPalette.Red, UiSprites.Circle).RaycastTarget = false;
         var inner = UiFactory.Rect("Inner", badge.Transform).Stretch(34, 34, 34, 34);
         UiFactory.Fill(inner, Color.White, UiSprites.Circle).RaycastTarget = false;
-        var ads = UiFactory.Label("Ads", inner.Transform, "ADS", 110, UiPalette.Red, outline: 0);
-        ads.RectTransform.Stretch();
-        var bar = UiFactory.Rect("Strike", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(400, 44));
-        UiFactory.Fill(bar, UiPalette.Red, UiSprites.Button).RaycastTarget = false;
+        // the sign's slash runs corner to corner behind the word, and the word's white rim keeps every letter whole
+        var bar = UiFactory.Rect("Strike", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(330, 40));
+        bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 4);
+        UiFactory.Fill(bar, UiPalette.Red).RaycastTarget = false;
+        var ads = UiFactory.Label("Ads", badge.Transform, "ADS", 110, UiPalette.Ink, outline: 9);
+        ads.OutlineColor = Color.White;
+        ads.RectTransform.Stretch(34, 34, 34, 34);
         foreach (var (x, y) in new[] { (-300f, -250f), (300f, -230f), (-250f, -470f), (270f, -480f) })
         {
             var coin = UiFactory.Rect("Coin", panel.Transform, new Vector2(0.5f, 1f), new Vector2(110, 110), new Vector2(x, y), new Vector2(0.5f, 0.5f));
@@ -204,10 +207,7 @@ public static class MenuLayouts
         buy.OnClick.AddListener(view.OnPurchaseItemPressed);
         view.noAdsPrice = buy.GameObject.GetComponentInChildren<Text>();
 
-        var later = UiFactory.Label("NoThanks", panel.Transform, "No, thanks", 44, Color.FromHex("#9C8468"));
-        later.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400, 80), new Vector2(0, 100), new Vector2(0.5f, 0.5f));
-        later.RaycastTarget = true;
-        later.GameObject.AddComponent<Button>().OnClick.AddListener(view.ClosePopup);
+        UiFactory.NoThanks("NoThanks", panel.Transform, new Vector2(0, 100)).OnClick.AddListener(view.ClosePopup);
         return popup.GameObject;
     }
 }

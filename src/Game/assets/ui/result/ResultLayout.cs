@@ -190,17 +190,8 @@ public static class ResultLayout
         view.btnClaimFree = free.GameObject;
         view.freeVideoAmount = freeAmount;
 
-        var no = UiFactory.Rect("BtnNoThanks", parent, new Vector2(0.5f, 0.5f), new Vector2(460, 110), new Vector2(0, -700));
-        // an invisible face gives the link its pressable area
-        var face = UiFactory.Fill(no, Color.Clear);
-        var btn = no.GameObject.AddComponent<Button>();
-        btn.TargetGraphic = face;
-        var label = UiFactory.Label("Label", no.Transform, "No, thanks", 56, Color.FromHex("#FFF5E1E6"), outline: 4);
-        label.RectTransform.Stretch();
-        label.Wrap = false;
-        var underline = UiFactory.Rect("Underline", no.Transform, new Vector2(0.5f, 0f), new Vector2(270, 5), new Vector2(0, 20));
-        UiFactory.Fill(underline, Color.FromHex("#FFF5E1B0")).RaycastTarget = false;
-        btn.OnClick.AddListener(view.OnClickNoThanks);
+        var no = UiFactory.NoThanks("BtnNoThanks", parent, new Vector2(0, -700), new Vector2(0.5f, 0.5f));
+        no.OnClick.AddListener(view.OnClickNoThanks);
         no.GameObject.SetActive(false);
         view.btnNoThanks = no.GameObject;
     }
@@ -222,14 +213,8 @@ public static class ResultLayout
 
     static void VideoIcon(Transform button)
     {
-        var icon = UiFactory.Rect("VideoIcon", button, new Vector2(0f, 0.5f), new Vector2(118, 86), new Vector2(104, 6), new Vector2(0.5f, 0.5f));
-        var body = UiFactory.Fill(icon, Color.White);
-        body.CornerRadius = 20;
-        body.RaycastTarget = false;
-        var play = UiFactory.Rect("Play", icon.Transform, new Vector2(0.5f, 0.5f), new Vector2(44, 48), new Vector2(4, 0));
-        // the pointer's triangle, turned to point right
-        play.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        UiFactory.Fill(play, UiPalette.Green, pointer ??= MakePointer()).RaycastTarget = false;
+        var icon = UiFactory.Rect("VideoIcon", button, new Vector2(0f, 0.5f), new Vector2(110, 110), new Vector2(104, 6), new Vector2(0.5f, 0.5f));
+        UiFactory.Fill(icon, Color.White, HudSprites.Video).RaycastTarget = false;
     }
 
     static void BuildCounter(ResultView view, Transform parent)

@@ -19,7 +19,8 @@ public static partial class RewardLayouts
         return (group, icon, text);
     }
 
-    static T GoldShell<T>(string name, string title, string message, bool withCollect) where T : RewardPopup, new()
+    /// <summary>The gold pop-ups' shell: message, pile, amount, coin counter and the video button over the collect row.</summary>
+    static (T Ui, RectTransform Panel) GoldShell<T>(string name, string title, string message) where T : RewardPopup, new()
     {
         var (popup, panel) = Shell(name, title, new Vector2(900, 1080), new Vector2(0, 20));
         var ui = popup.GameObject.AddComponent<T>();
@@ -30,29 +31,27 @@ public static partial class RewardLayouts
         var (_, icon, coins) = CoinCounter(panel.Transform, new Vector2(0, -240));
         ui.hudCoinIcon = icon;
         ui.txtCoins = coins;
-        var x2 = UiFactory.BigButton("BtnClaimX2", panel.Transform, new Vector2(560, 160), UiPalette.Green, "", new Vector2(0, withCollect ? 260 : 150), new Vector2(0.5f, 0f));
+        var x2 = UiFactory.BigButton("BtnClaimX2", panel.Transform, new Vector2(560, 160), UiPalette.Green, "", new Vector2(0, 260), new Vector2(0.5f, 0f));
         Picture("Video", x2.Transform, new Vector2(0f, 0.5f), new Vector2(90, 90), HudSprites.Video, new Vector2(70, 6));
         var x2Text = x2.GameObject.GetComponentInChildren<Text>()!;
         x2Text.RectTransform.Stretch(120, 14, 20, 4);
         ui.btnX2 = x2;
         ui.goldNumX2 = x2Text;
-        if (withCollect)
-        {
-            ui.btnCollect = UiFactory.BigButton("BtnCollect", panel.Transform, new Vector2(380, 110), UiPalette.Orange, "NO, THANKS", new Vector2(0, 110), new Vector2(0.5f, 0f));
-        }
-        return ui;
+        return (ui, panel);
     }
 
     static GameObject BuildBonusReward()
     {
-        var ui = GoldShell<RewardPopup>(UINameConstants.BonusReward, "BONUS REWARD", BonusLevel.MESSAGE_WIN, withCollect: true);
-        ui.btnCollect!.GameObject.GetComponentInChildren<Text>()!.Value = "COLLECT";
+        var (ui, panel) = GoldShell<RewardPopup>(UINameConstants.BonusReward, "BONUS REWARD", BonusLevel.MESSAGE_WIN);
+        // the bonus gold is already paid: collecting it is no refusal, so it is a button of its own
+        ui.btnCollect = UiFactory.BigButton("BtnCollect", panel.Transform, new Vector2(380, 110), UiPalette.Orange, "COLLECT", new Vector2(0, 110), new Vector2(0.5f, 0f));
         return ui.uiPopup!.GameObject;
     }
 
     static GameObject BuildOfflineGold()
     {
-        var ui = GoldShell<OfflineGold>(UINameConstants.PopupOfflineGold, "WELCOME BACK", "Your troops gathered gold while you were away", withCollect: true);
+        var (ui, panel) = GoldShell<OfflineGold>(UINameConstants.PopupOfflineGold, "WELCOME BACK", "Your troops gathered gold while you were away");
+        ui.btnCollect = UiFactory.NoThanks("BtnCollect", panel.Transform, new Vector2(0, 110));
         ui.goldNumX2!.Value = "CLAIM";
         ui.uiPopup!.BackButtons.Add(ui.btnCollect!);
         return ui.uiPopup!.GameObject;
@@ -76,7 +75,7 @@ public static partial class RewardLayouts
         var ad = UiFactory.BigButton("BtnFairyAds", panel.Transform, new Vector2(560, 160), UiPalette.Green, "CLAIM", new Vector2(0, 260), new Vector2(0.5f, 0f));
         Picture("Video", ad.Transform, new Vector2(0f, 0.5f), new Vector2(90, 90), HudSprites.Video, new Vector2(70, 6));
         ui.btnAds = ad;
-        ui.btnNoThanks = UiFactory.BigButton("BtnNoThanks", panel.Transform, new Vector2(380, 110), UiPalette.Orange, "NO, THANKS", new Vector2(0, 110), new Vector2(0.5f, 0f));
+        ui.btnNoThanks = UiFactory.NoThanks("BtnNoThanks", panel.Transform, new Vector2(0, 110));
         popup.BackButtons.Add(ui.btnNoThanks);
         return popup.GameObject;
     }
