@@ -22,6 +22,8 @@ public sealed class AdOverlay : IScreenOverlay
         public double Elapsed;
         public double DismissAt = double.PositiveInfinity;
         public double AutoCloseAt = double.PositiveInfinity;
+        public double ClickAt = double.PositiveInfinity;
+        public Action? Clicked;
         public bool CountdownEnded;
         public Action? CountdownEnd;
         public Action<bool>? Closed;
@@ -83,6 +85,11 @@ public sealed class AdOverlay : IScreenOverlay
         var s = current;
         if (s == null || seconds <= 0) return;
         s.Elapsed += seconds;
+        if (s.Elapsed >= s.ClickAt)
+        {
+            s.ClickAt = double.PositiveInfinity;
+            s.Clicked?.Invoke();
+        }
         if (s.Elapsed >= s.DismissAt)
         {
             Close();
@@ -97,7 +104,8 @@ public sealed class AdOverlay : IScreenOverlay
     }
 
     /// <summary>Puts a full-screen ad up; false while another one is up. The callbacks run inside a tick or a close.</summary>
-    internal bool Open(AdFormat format, double duration, double? dismissAt, double autoCloseAfter, Action? countdownEnd, Action<bool> closed)
+    internal bool Open(AdFormat format, double duration, double? dismissAt, double autoCloseAfter, double? clickAt, Action clicked,
+        Action? countdownEnd, Action<bool> closed)
     {
         if (current != null) return false;
         EngineSystems.Add(new LoopTicker());
@@ -108,16 +116,27 @@ public sealed class AdOverlay : IScreenOverlay
             Duration = Math.Max(0, duration),
             DismissAt = dismissAt ?? double.PositiveInfinity,
             AutoCloseAt = autoCloseAfter < 0 ? double.PositiveInfinity : Math.Max(0, duration) + autoCloseAfter,
+            ClickAt = clickAt ?? double.PositiveInfinity,
+            Clicked = clicked,
             CountdownEnd = countdownEnd,
             Closed = closed,
         };
         return true;
     }
 
-    internal void SetBanner(bool visible, string text)
+    Action? bannerPressed;
+
+    internal void SetBanner(bool visible, string text, Action? pressed)
     {
         BannerVisible = visible;
         BannerText = text;
+        bannerPressed = pressed;
         SdkAdViews.Ensure().Refresh();
+    }
+
+    /// <summary>The viewer presses the banner strip: its network hears of the click.</summary>
+    public void PressBanner()
+    {
+        if (BannerVisible) bannerPressed?.Invoke();
     }
 }

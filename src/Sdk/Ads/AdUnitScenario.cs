@@ -18,4 +18,7 @@ public sealed class AdUnitScenario
     public double Revenue { get; set; } = 0.01;
 
     public string NetworkName { get; set; } = "SimNet";
+
+    /// <summary>Seconds after an ad of the unit appears at which the viewer taps it; negative: never (a banner can also be pressed).</summary>
+    public double ClickAfterSeconds { get; set; } = -1;
 }

@@ -30,5 +30,7 @@ public interface IMediationNetwork
     /// <summary>A full-screen ad closed (for a rewarded ad, with or without its reward) or a banner hidden.</summary>
     event Action<AdFormat, AdInfo>? AdHidden;
     event Action<AdInfo>? RewardReceived;
+    /// <summary>The viewer tapped the ad on screen.</summary>
+    event Action<AdFormat, AdInfo>? AdClicked;
     event Action<AdFormat, AdInfo>? RevenuePaid;
 }

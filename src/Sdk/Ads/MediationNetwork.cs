@@ -27,6 +27,7 @@ public sealed class MediationNetwork(AdsScenario scenario) : IMediationNetwork
     public event Action<AdFormat, AdInfo, string>? AdDisplayFailed;
     public event Action<AdFormat, AdInfo>? AdHidden;
     public event Action<AdInfo>? RewardReceived;
+    public event Action<AdFormat, AdInfo>? AdClicked;
     public event Action<AdFormat, AdInfo>? RevenuePaid;
 
     public void Initialize(string sdkKey)
@@ -112,6 +113,8 @@ public sealed class MediationNetwork(AdsScenario scenario) : IMediationNetwork
         bool lost = unit.Outcome == AdOutcome.NeverClosed;
         double? dismiss = unit.Outcome == AdOutcome.DismissedEarly ? Math.Min(unit.DismissAfterSeconds, unit.DurationSeconds) : null;
         bool opened = AdOverlay.Shared.Open(format, unit.DurationSeconds, dismiss, scenario.AutoCloseSeconds,
+            clickAt: unit.ClickAfterSeconds < 0 ? null : unit.ClickAfterSeconds,
+            clicked: () => Post(() => Click(format, info)),
             countdownEnd: format == AdFormat.Rewarded && !lost ? () => Post(() =>
             {
                 Record("reward", ("unit", adUnitId));
@@ -137,6 +140,12 @@ public sealed class MediationNetwork(AdsScenario scenario) : IMediationNetwork
     // the overlay's callbacks run inside the host's tick: hand them to the loop like any other service callback
     static void Post(Action a) => Dispatcher.Post(a);
 
+    void Click(AdFormat format, AdInfo info)
+    {
+        Record("click", ("format", format.ToString()), ("unit", info.AdUnitId));
+        AdClicked?.Invoke(format, info);
+    }
+
     public void CreateBanner(string adUnitId, BannerPosition position)
     {
         banners[adUnitId] = position;
@@ -150,13 +159,15 @@ public sealed class MediationNetwork(AdsScenario scenario) : IMediationNetwork
         ShownBanner = adUnitId;
         Record("banner_show", ("unit", adUnitId));
         var info = Info(AdFormat.Banner, adUnitId);
-        AdOverlay.Shared.SetBanner(true, "Ad banner");
+        AdOverlay.Shared.SetBanner(true, "Ad banner", () => Click(AdFormat.Banner, info));
         SdkClock.Later(0, () =>
         {
             if (ShownBanner != adUnitId) return;
             AdDisplayed?.Invoke(AdFormat.Banner, info);
             RevenuePaid?.Invoke(AdFormat.Banner, info);
         });
+        double clickAt = scenario.For(AdFormat.Banner, adUnitId).ClickAfterSeconds;
+        if (clickAt >= 0) SdkClock.Later(clickAt, () => { if (ShownBanner == adUnitId) Click(AdFormat.Banner, info); });
     }
 
     public void HideBanner(string adUnitId)
@@ -164,7 +175,7 @@ public sealed class MediationNetwork(AdsScenario scenario) : IMediationNetwork
         if (ShownBanner != adUnitId) return;
         ShownBanner = null;
         Record("banner_hide", ("unit", adUnitId));
-        AdOverlay.Shared.SetBanner(false, "");
+        AdOverlay.Shared.SetBanner(false, "", null);
         var info = Info(AdFormat.Banner, adUnitId);
         SdkClock.Later(0, () => AdHidden?.Invoke(AdFormat.Banner, info));
     }

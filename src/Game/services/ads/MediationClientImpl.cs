@@ -35,6 +35,7 @@ public class MediationClientImpl : AdClientImpl
     public event Action<bool, string, string>? RewardedLoaded;
     public event Action<string, string>? RewardedFailedToDisplay;
     public event Action<string, string>? RewardedDisplayed;
+    public event Action<string, string>? RewardedClicked;
     public event Action<string, string>? RewardedDismissed;
     public event Action<string, string>? RewardedReceivedReward;
     public event Action<double, string, string, string, string>? RewardedAdRevenuePaidEvent;
@@ -44,6 +45,7 @@ public class MediationClientImpl : AdClientImpl
     public event Action<string, string>? InterstitialFailedToDisplay;
     public event Action<string, string>? InterstitialDisplayed;
     public event Action<string, string>? InterstitialHidden;
+    public event Action<string, string>? InterstitialClicked;
     public event Action<double, string, string, string, string>? InterstitialAdRevenue;
 
     public event Action<string>? RequestAppOpen;
@@ -51,12 +53,14 @@ public class MediationClientImpl : AdClientImpl
     public event Action<string, string>? AppOpenFailedToDisplay;
     public event Action<string, string>? AppOpenDisplayed;
     public event Action<string, string>? AppOpenHidden;
+    public event Action<string, string>? AppOpenClicked;
     public event Action<double, string, string, string, string>? AppOpenAdRevenue;
 
     public event Action<string>? BannerRequest;
     public event Action<bool, string, string>? BannerLoaded;
     public event Action<string, string>? BannerDisplayed;
     public event Action<string, string>? BannerHidden;
+    public event Action<string, string>? BannerClicked;
     public event Action<double, string, string, string, string>? BannerAdRevenuePaidEvent;
 
     public IMediationNetwork Sdk => sdk;
@@ -86,6 +90,7 @@ public class MediationClientImpl : AdClientImpl
         sdk.AdLoadFailed += (f, unit, _) => Loaded(f)?.Invoke(false, unit, "");
         sdk.AdDisplayed += (f, info) => Displayed(f)?.Invoke(info.AdUnitId, info.NetworkName);
         sdk.AdDisplayFailed += (f, info, _) => FailedToDisplay(f)?.Invoke(info.AdUnitId, info.NetworkName);
+        sdk.AdClicked += (f, info) => Clicked(f)?.Invoke(info.AdUnitId, info.NetworkName);
         sdk.RevenuePaid += OnRevenuePaid;
         sdk.AdHidden += OnHidden;
         sdk.RewardReceived += info =>
@@ -109,6 +114,14 @@ public class MediationClientImpl : AdClientImpl
         AdFormat.Interstitial => InterstitialDisplayed,
         AdFormat.AppOpen => AppOpenDisplayed,
         _ => BannerDisplayed,
+    };
+
+    Action<string, string>? Clicked(AdFormat f) => f switch
+    {
+        AdFormat.Rewarded => RewardedClicked,
+        AdFormat.Interstitial => InterstitialClicked,
+        AdFormat.AppOpen => AppOpenClicked,
+        _ => BannerClicked,
     };
 
     Action<string, string>? FailedToDisplay(AdFormat f) => f switch

@@ -49,6 +49,33 @@ public sealed class AdWrapperTests
 
     static bool AdOverlayShowing() => AdOverlay.Shared.IsShowing;
 
+    [Fact]
+    public void AViewersTapOnAFullScreenAdReachesTheClientOnceAsItsFormatsClick()
+    {
+        using var ads = new AdStack(a =>
+        {
+            a.Rewarded.ClickAfterSeconds = 1;
+            a.Interstitial.ClickAfterSeconds = 0.5;
+            a.AppOpen.ClickAfterSeconds = 10; // after the ad has gone: no click
+        });
+        var clicks = new List<string>();
+        var client = Vessoran.Advertising.MediationClient;
+        client.RewardedClicked += (unit, network) => clicks.Add("rewarded " + network);
+        client.InterstitialClicked += (_, _) => clicks.Add("interstitial");
+        client.AppOpenClicked += (_, _) => clicks.Add("app-open");
+        client.BannerClicked += (_, _) => clicks.Add("banner");
+
+        ShowRewarded(ads);
+        ads.F.StepSeconds(8);
+        Assert.Equal(new[] { "rewarded SimNet" }, clicks);
+        ads.Wrapper.ShowInterstitialAd(false, null, null, "");
+        ads.F.StepSeconds(8);
+        ads.Wrapper.ShowAppOpenAd(false, null, null);
+        ads.F.StepSeconds(15);
+        Assert.Equal(new[] { "rewarded SimNet", "interstitial" }, clicks);
+        Assert.Equal(2, ads.F.Lines(SdkRecorder.SdkFile).Count(l => l.Contains("\"what\":\"click\"", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(AdOutcome.NeverClosed, "UI_REWARD_AD_SKIP", true)]
     [InlineData(AdOutcome.DismissedEarly, "UI_REWARD_AD_SKIP", false)]

@@ -25,6 +25,20 @@ public sealed class AdViewsInTheGameTests
 
     static RectF ScreenRect(GameObject go) => go.GetComponent<RectTransform>()!.GetScreenRect();
 
+    [Fact]
+    public void APressOnTheBannerStripIsTheBannersClick()
+    {
+        using var game = Boot(12, new SdkScenario());
+        game.ExpectError("=====Try cached");
+        game.StepToMainBoard();
+        var clicks = new List<string>();
+        Vessoran.Advertising.MediationClient.BannerClicked += (unit, _) => clicks.Add(unit);
+        game.Click(SdkAdViews.BANNER);
+        game.Step(2);
+        Assert.Single(clicks);
+        Assert.Contains("\"what\":\"click\"", game.ReadFile(SdkRecorder.SdkFile));
+    }
+
     /// <param name="row">The profile's level index: the banner comes from index 2, level number 3.</param>
     [Theory]
     [InlineData(1, false)]
