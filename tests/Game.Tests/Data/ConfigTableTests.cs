@@ -192,4 +192,80 @@ public class ConfigTableTests : IDisposable
             dir.Delete(true);
         }
     }
+
+    [Fact]
+    public void ATableReadByItsShippedPathStartsInitialWithNoIndicesAndAnIndexFindsRowsByKey()
+    {
+        var table = ConfigBase<LevelDataData>.LoadDataFromAssetPath<LevelDataCollection>("LevelData.csv")!;
+        var manager = new GameObject("Config").AddComponent<ConfigManager>();
+        Assert.Equal(manager.GetConfig<LevelDataCollection>()!.Select(r => r.EnemyFormations), table.Select(r => r.EnemyFormations));
+        table.SetDataFromText(Header + "7,G0,M0|3,2|3,50\n7,G1,R0|3,2|3,60\n8,G0,M0|2,2|3,70");
+        Assert.Equal(ConfigStatus.Status.Initial, table.cofStatus.status); // nothing moves it on
+        Assert.Empty(table.indices);
+
+        var byLevel = new ConfigBase<LevelDataData>.IndexField<int>(table, r => r.Level);
+        Assert.Equal(50, byLevel.Find(7)!.WinReward); // the first row of a key
+        Assert.Equal(70, byLevel.Find(8)!.WinReward);
+        Assert.Null(byLevel.Find(9));
+
+        Assert.Null(ConfigBase<LevelDataData>.LoadDataFromAssetPath<LevelDataCollection>("NoSuchTable.csv"));
+        Assert.True(Log.Contains("ConfigBase-LoadDataFromAssetPath: "));
+    }
+
+    sealed class Hero
+    {
+        public string Name { get; set; } = "";
+        public int Power { get; set; }
+    }
+
+    sealed class HeroTable : ConfigBaseV2<Hero>
+    {
+    }
+
+    [Fact]
+    public void AKeyedTableReadsAJsonObjectAndKeepsItsRowsOnATextThatDoesNotRead()
+    {
+        var table = new HeroTable();
+        table.SetDataFromJson("{\"M0\":{\"Name\":\"Squire\",\"Power\":3},\"R0\":{\"Name\":\"Archer\",\"Power\":4},\"X\":null}");
+        Assert.Equal((2, "Archer", 3), (table.Count, table["R0"]!.Name, table["M0"]!.Power));
+        Assert.Null(table["X"]);
+        table.SetDataFromJson("[1,2");
+        Assert.Equal(2, table.Count);
+        Assert.True(Log.Contains("HeroTable-SetDataFromJson: "));
+
+        var v2 = new GameObject("ConfigV2").AddComponent<ConfigManagerV2>();
+        var variant = new HeroTable();
+        v2.listConfig.Add(new ConfigData(new PurchaseCollection()));
+        v2.listConfig.Add(new ConfigData(table));
+        v2.listAbTestConfig.Add(new ABTestConfigData("B", variant));
+        Assert.Same(table, v2.GetConfig<HeroTable>());
+        Assert.Same(table, v2.GetConfig(nameof(HeroTable)));
+        Assert.Same(variant, v2.GetABTestConfig<HeroTable>("B"));
+        Assert.Null(v2.GetABTestConfig<HeroTable>("A"));
+    }
+
+    [Fact]
+    public void TheManagerFindsTestGroupVariantsPreloadsByAddressAndMakesNewTablesOfAnEntrysKind()
+    {
+        var manager = new GameObject("Config").AddComponent<ConfigManager>();
+        var variant = Levels(Header + "1,G0,M0|3,2|3,999");
+        manager.listAbTestCofData.Add(new ABTestConfigCollection { abTestConfig = { new ABTestConfigData("B", variant) } });
+        Assert.Same(variant, manager.GetABTestConfig<LevelDataCollection>("B"));
+        Assert.Null(manager.GetABTestConfig<PurchaseCollection>("B"));
+        Assert.Null(manager.GetABTestConfig<LevelDataCollection>("A"));
+
+        var prices = new PurchaseCollection();
+        manager.listOnlCofData = new[] { new ConfigManager.OnlineConfigData("PurchaseConfigURL", "PurchaseData.csv", prices) };
+        Assert.Same(prices, manager.GetOnlineConfig<PurchaseCollection>());
+        Assert.Equal(0, prices.Count);
+        manager.PreloadOnlineConfig();
+        Assert.Equal(manager.GetConfig<PurchaseCollection>()!.Count, prices.Count);
+
+        // a kind with a JSON filler is filled; a CSV table has none and comes back empty
+        manager.listCofData.Add(new ConfigData(new HeroTable()));
+        var made = Assert.IsType<HeroTable>(manager.CreateNewConfigAsset(manager.listCofData.Count - 1, "{\"M0\":{\"Power\":9}}"));
+        Assert.Equal(9, made["M0"]!.Power);
+        Assert.Equal(0, Assert.IsType<LevelDataCollection>(manager.CreateNewConfigAsset(0, "{}")).Count);
+        Assert.Null(manager.CreateNewConfigAsset(99, "{}"));
+    }
 }

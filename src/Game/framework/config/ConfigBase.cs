@@ -8,7 +8,7 @@ namespace Corvane.GameFramework;
 /// A tuning table: rows in order, the position being the row's key. Every table reads the same CSV form: two header
 /// lines, then one row per line with comma-separated columns; shipped and downloaded tables go through it alike.
 /// </summary>
-public abstract class ConfigBase<T> : IConfigTable, IEnumerable<T> where T : class
+public abstract partial class ConfigBase<T> : IConfigTable, IEnumerable<T> where T : class
 {
     public List<T> records = new();
 

@@ -8,9 +8,16 @@ namespace Corvane.GameFramework;
 /// manager reads the shipped tables on first use. Online reloads address the first entries by position, so their
 /// order is fixed by <see cref="ShippedTables"/>.
 /// </summary>
-public abstract class ConfigManagerBase<TManager> : PersistentSingleton<TManager> where TManager : ConfigManagerBase<TManager>
+public abstract partial class ConfigManagerBase<TManager> : PersistentSingleton<TManager> where TManager : ConfigManagerBase<TManager>
 {
     public List<ConfigData> listCofData = new();
+
+    /// <summary>Tables that <see cref="PreloadOnlineConfig"/> reads from their shipped address.</summary>
+    public OnlineConfigData[] listOnlCofData = Array.Empty<OnlineConfigData>();
+
+    /// <summary>Per table, its variants for the A/B test groups.</summary>
+    public List<ABTestConfigCollection> listAbTestCofData = new();
+
     bool shippedLoaded;
 
     /// <summary>The tables read from the shipped folder when the list is empty, in list order, with their file names.</summary>
@@ -52,6 +59,54 @@ public abstract class ConfigManagerBase<TManager> : PersistentSingleton<TManager
     {
         EnsureTables();
         return id >= 0 && id < listCofData.Count ? listCofData[id]?.config as T : null;
+    }
+
+    /// <summary>
+    /// A new table of the kind at the position, filled from the text through its method "SetDataFromJson"; a kind
+    /// without that method stays empty. None when the position is past the list.
+    /// </summary>
+    public IConfigTable? CreateNewConfigAsset(int configName, string configText)
+    {
+        EnsureTables();
+        if (configName < 0 || configName >= listCofData.Count || listCofData[configName]?.config is not { } model) return null;
+        if (Activator.CreateInstance(model.GetType()) is not IConfigTable table) return null;
+        var fill = table.GetType().GetMethod("SetDataFromJson", BindingFlags.Public | BindingFlags.Instance, null, new[] { typeof(string) }, null);
+        fill?.Invoke(table, new object?[] { configText });
+        return table;
+    }
+
+    /// <summary>The table of the type that the A/B test group plays with; none when no collection has one for it.</summary>
+    public T? GetABTestConfig<T>(string ab) where T : class
+    {
+        foreach (var collection in listAbTestCofData)
+        {
+            if (collection?.abTestConfig == null) continue;
+            foreach (var entry in collection.abTestConfig)
+                if (entry?.name == ab && entry.config is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>The first preloadable table of the type; none when the list holds none.</summary>
+    public T? GetOnlineConfig<T>() where T : class
+        => listOnlCofData.Select(e => e?.config).OfType<T>().FirstOrDefault();
+
+    /// <summary>Reads every preloadable table from its shipped address; one that cannot be read is logged and keeps its rows.</summary>
+    public void PreloadOnlineConfig()
+    {
+        foreach (var entry in listOnlCofData)
+        {
+            if (entry?.config == null) continue;
+            var path = Path.Combine(AppPaths.ShippedDir, entry.localKey);
+            try
+            {
+                entry.config.SetDataFromText(File.ReadAllText(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("ConfigManager-PreloadOnlineConfig: " + path + ": " + e.Message);
+            }
+        }
     }
 
     /// <summary>Calls a method of the table at the position by name; nothing when there is no such table or method.</summary>
