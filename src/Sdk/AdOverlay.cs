@@ -124,19 +124,10 @@ public sealed class AdOverlay : IScreenOverlay
         return true;
     }
 
-    Action? bannerPressed;
-
-    internal void SetBanner(bool visible, string text, Action? pressed)
+    internal void SetBanner(bool visible, string text)
     {
         BannerVisible = visible;
         BannerText = text;
-        bannerPressed = pressed;
         SdkAdViews.Ensure().Refresh();
-    }
-
-    /// <summary>The viewer presses the banner strip: its network hears of the click.</summary>
-    public void PressBanner()
-    {
-        if (BannerVisible) bannerPressed?.Invoke();
     }
 }

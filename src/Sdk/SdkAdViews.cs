@@ -139,10 +139,7 @@ public sealed class SdkAdViews : Component
         strip.Pivot = new Vector2(0.5f, 0f);
         strip.SizeDelta = new Vector2(0, AdOverlay.BannerRect.Height);
         strip.AnchoredPosition = Vector2.Zero;
-        var face = Fill(strip, BannerFace, null);
-        var press = strip.GameObject.AddComponent<Button>();
-        press.TargetGraphic = face;
-        press.OnClick.AddListener(() => AdOverlay.Shared.PressBanner());
+        Fill(strip, BannerFace, null);
         var edge = Rect("Edge", strip.Transform).Stretch(0, AdOverlay.BannerRect.Height - 6, 0, 0);
         Fill(edge, BannerEdge, null).RaycastTarget = false;
         var badge = Rect("Badge", strip.Transform).Place(new Vector2(0f, 1f), new Vector2(86, 52), new Vector2(14, -16), new Vector2(0f, 1f));

@@ -19,6 +19,6 @@ public sealed class AdUnitScenario
 
     public string NetworkName { get; set; } = "SimNet";
 
-    /// <summary>Seconds after an ad of the unit appears at which the viewer taps it; negative: never (a banner can also be pressed).</summary>
+    /// <summary>Seconds after an ad of the unit appears at which the viewer taps it; negative: never.</summary>
     public double ClickAfterSeconds { get; set; } = -1;
 }

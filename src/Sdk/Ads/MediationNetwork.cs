@@ -159,7 +159,7 @@ public sealed class MediationNetwork(AdsScenario scenario) : IMediationNetwork
         ShownBanner = adUnitId;
         Record("banner_show", ("unit", adUnitId));
         var info = Info(AdFormat.Banner, adUnitId);
-        AdOverlay.Shared.SetBanner(true, "Ad banner", () => Click(AdFormat.Banner, info));
+        AdOverlay.Shared.SetBanner(true, "Ad banner");
         SdkClock.Later(0, () =>
         {
             if (ShownBanner != adUnitId) return;
@@ -175,7 +175,7 @@ public sealed class MediationNetwork(AdsScenario scenario) : IMediationNetwork
         if (ShownBanner != adUnitId) return;
         ShownBanner = null;
         Record("banner_hide", ("unit", adUnitId));
-        AdOverlay.Shared.SetBanner(false, "", null);
+        AdOverlay.Shared.SetBanner(false, "");
         var info = Info(AdFormat.Banner, adUnitId);
         SdkClock.Later(0, () => AdHidden?.Invoke(AdFormat.Banner, info));
     }

@@ -26,15 +26,17 @@ public sealed class AdViewsInTheGameTests
     static RectF ScreenRect(GameObject go) => go.GetComponent<RectTransform>()!.GetScreenRect();
 
     [Fact]
-    public void APressOnTheBannerStripIsTheBannersClick()
+    public void AViewersTapOnTheBannerIsTheBannersClickOncePerShowing()
     {
-        using var game = Boot(12, new SdkScenario());
+        var scenario = new SdkScenario();
+        scenario.Ads.Banner.ClickAfterSeconds = 3;
+        using var game = Boot(12, scenario);
         game.ExpectError("=====Try cached");
-        game.StepToMainBoard();
         var clicks = new List<string>();
+        game.StepUntil(() => Vessoran.Advertising.IsInitialized, 600, "the ads module");
         Vessoran.Advertising.MediationClient.BannerClicked += (unit, _) => clicks.Add(unit);
-        game.Click(SdkAdViews.BANNER);
-        game.Step(2);
+        game.StepToMainBoard();
+        game.Step(600);
         Assert.Single(clicks);
         Assert.Contains("\"what\":\"click\"", game.ReadFile(SdkRecorder.SdkFile));
     }
