@@ -3,13 +3,19 @@ using System.Text;
 namespace Engine;
 
 /// <summary>
-/// The engine's log: console, an optional file in the data folder, and an in-memory capture that tests read.
+/// The engine's log: console, an optional file in the data folder, and an in-memory capture of the recent lines that
+/// tests and scripts read. The capture is a window, not a record: a long session keeps its last
+/// <see cref="CAPTURE_LINES"/> lines (and, apart, its last <see cref="CAPTURE_ERRORS"/> errors), the file keeps them all.
 /// Safe to call from any thread.
 /// </summary>
 public static class Log
 {
+    public const int CAPTURE_LINES = 10000;
+    public const int CAPTURE_ERRORS = 1000;
+
     static readonly object gate = new();
-    static readonly List<LogEntry> captured = new();
+    static readonly LogWindow captured = new(CAPTURE_LINES);
+    static readonly LogWindow errors = new(CAPTURE_ERRORS);
     static readonly UTF8Encoding utf8 = new(false);
     static Stream? file;
     static string? filePath;
@@ -34,6 +40,7 @@ public static class Log
         lock (gate)
         {
             captured.Add(entry);
+            if (level == LogLevel.Error) errors.Add(entry);
             string line = Prefix(level) + text;
             if (ToConsole) WriteConsole(level, line);
             WriteFile(line);
@@ -89,37 +96,43 @@ public static class Log
         _ => "[I] ",
     };
 
-    /// <summary>A copy of every captured line so far.</summary>
+    /// <summary>A copy of the captured lines, oldest first.</summary>
     public static List<LogEntry> Snapshot()
     {
-        lock (gate) return new List<LogEntry>(captured);
+        lock (gate) return captured.ToList();
+    }
+
+    /// <summary>A copy of the captured error lines, oldest first: kept apart, so a busy log does not push them out.</summary>
+    public static List<LogEntry> Errors()
+    {
+        lock (gate) return errors.ToList();
     }
 
     /// <summary>True when some captured line contains the text.</summary>
     public static bool Contains(string text)
     {
-        lock (gate)
-        {
-            foreach (var e in captured)
-                if (e.Text.Contains(text, StringComparison.Ordinal)) return true;
-            return false;
-        }
+        lock (gate) return captured.IndexOf(text) >= 0;
     }
 
-    /// <summary>Index of the first captured line containing the text, or -1.</summary>
-    public static int IndexOf(string text)
+    /// <summary>
+    /// Running number of the first captured line containing the text, or -1; numbers keep their order after older
+    /// lines have left the window.
+    /// </summary>
+    public static int IndexOf(string text) => (int)Math.Min(Find(text, 0), int.MaxValue);
+
+    /// <summary>Running number of the first captured line from number <paramref name="from"/> on containing the text, or -1.</summary>
+    public static long Find(string text, long from)
     {
-        lock (gate)
-        {
-            for (int i = 0; i < captured.Count; i++)
-                if (captured[i].Text.Contains(text, StringComparison.Ordinal)) return i;
-            return -1;
-        }
+        lock (gate) return captured.IndexOf(text, from);
     }
 
     public static void ClearCapture()
     {
-        lock (gate) captured.Clear();
+        lock (gate)
+        {
+            captured.Clear();
+            errors.Clear();
+        }
     }
 
     /// <summary>Sends every later line to the file too (appending). Null closes the file.</summary>

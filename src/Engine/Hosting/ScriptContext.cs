@@ -5,10 +5,10 @@ namespace Engine.Hosting;
 /// <summary>What a running step sees: its own clock, the pointer, the log, and the host's screenshot and quit.</summary>
 public sealed class ScriptContext
 {
-    readonly List<string> logLines;
-    int logCursor;
+    readonly LogWindow logLines;
+    long logCursor;
 
-    internal ScriptContext(List<string> logLines) => this.logLines = logLines;
+    internal ScriptContext(LogWindow logLines) => this.logLines = logLines;
 
     /// <summary>The step being run.</summary>
     public ScriptLine Line { get; internal set; } = null!;
@@ -66,13 +66,10 @@ public sealed class ScriptContext
     {
         lock (logLines)
         {
-            for (int i = logCursor; i < logLines.Count; i++)
-            {
-                if (!logLines[i].Contains(text, StringComparison.Ordinal)) continue;
-                logCursor = i + 1;
-                return true;
-            }
-            return false;
+            long found = logLines.IndexOf(text, logCursor);
+            if (found < 0) return false;
+            logCursor = found + 1;
+            return true;
         }
     }
 }

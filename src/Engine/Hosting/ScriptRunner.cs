@@ -7,7 +7,8 @@ namespace Engine.Hosting;
 public sealed class ScriptRunner : IDisposable
 {
     readonly List<(ScriptLine Line, IScriptStep Step)> steps;
-    readonly List<string> logLines;
+    /// <summary>What wait-log searches: the captured lines at the start, then every new one, bounded like the capture.</summary>
+    readonly LogWindow logLines = new(Log.CAPTURE_LINES);
     readonly ScriptContext context;
     int index;
     bool started;
@@ -18,7 +19,7 @@ public sealed class ScriptRunner : IDisposable
     public ScriptRunner(IEnumerable<ScriptLine> lines)
     {
         steps = lines.Select(l => (l, ScriptSteps.Create(l))).ToList();
-        logLines = Log.Snapshot().Select(e => e.Text).ToList();
+        foreach (var e in Log.Snapshot()) logLines.Add(e);
         context = new ScriptContext(logLines);
         Log.Written += OnLog;
     }
@@ -149,7 +150,7 @@ public sealed class ScriptRunner : IDisposable
 
     void OnLog(LogEntry entry)
     {
-        lock (logLines) logLines.Add(entry.Text);
+        lock (logLines) logLines.Add(entry);
     }
 
     public void Dispose() => Log.Written -= OnLog;

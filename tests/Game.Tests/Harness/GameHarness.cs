@@ -171,8 +171,8 @@ public sealed class GameHarness : IDisposable
     }
 
     List<string> UnexpectedErrors()
-        => Engine.Log.Snapshot()
-            .Where(e => e.Level == LogLevel.Error && !expectedErrors.Any(f => e.Text.Contains(f, StringComparison.Ordinal)))
+        => Engine.Log.Errors()
+            .Where(e => !expectedErrors.Any(f => e.Text.Contains(f, StringComparison.Ordinal)))
             .Select(e => "  frame " + e.Frame.ToString(CultureInfo.InvariantCulture) + ": " + e.Text)
             .ToList();
 
