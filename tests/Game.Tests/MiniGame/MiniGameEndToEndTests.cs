@@ -47,6 +47,23 @@ public class MiniGameEndToEndTests
         Assert.True(game.LogContains("MiniGameLevel: back to the main game"));
     }
 
+    [Fact]
+    public void TheRescueRunsAtSixtyFramesASecondAndGivesTheBattleBackItsQualityCap()
+    {
+        using var game = GameHarness.Boot(seed: 1);
+        WaitForBoard(game);
+        var quality = GameObject.FindFirstOfType<GameQualityOptions>()!;
+        quality.SetQuality(0);
+        int cap = quality.GetCurrentQualityConfig()!.maxFBS;
+        Assert.NotEqual(MiniGameLevel.TARGET_FRAME_RATE, cap);
+        var level = EnterFromMainGame(game);
+        Assert.Equal(MiniGameLevel.TARGET_FRAME_RATE, Time.TargetFrameRate);
+        level.BackToMainGame();
+        WaitForBoard(game);
+        Assert.Equal(Game.MAIN_SCENE, SceneManager.ActiveScene.Name);
+        Assert.Equal(cap, Time.TargetFrameRate);
+    }
+
     static void Press(GameHarness game, string key)
     {
         Input.FeedKey(key, true);

@@ -94,6 +94,24 @@ public class MiniGamePopupTests
     }
 
     [Fact]
+    public void NoThanksStaysAwayWhileAVideoClaimPressedAtOnceRuns()
+    {
+        using var game = Boot();
+        var level = MiniGameLayoutTests.Enter(game, 0);
+        game.Run("pull-pin 1");
+        game.StepUntil(() => Popups.GetQueued<MiniGameResult>(UINameConstants.MiniGameResultPopup) != null, 900, "the result");
+        var result = Popups.GetQueued<MiniGameResult>(UINameConstants.MiniGameResultPopup)!;
+        game.Click("BtnClaimVideo");
+        Assert.True(result.IsLocked);
+        for (int i = 0; i < 900 && !Popups.IsVisible(UINameConstants.MiniGameRecommentPopup); i++)
+        {
+            Assert.False(result.btnNoThanks!.ActiveInHierarchy, "no-thanks shown during the claim, frame " + i);
+            game.Step();
+        }
+        Assert.True(Popups.IsVisible(UINameConstants.MiniGameRecommentPopup));
+    }
+
+    [Fact]
     public void ASkippedVideoPaysNothingAndOffersTheWheelAgain()
     {
         using var game = Boot(s => s.Ads.Rewarded.Outcome = AdOutcome.DismissedEarly);

@@ -60,16 +60,34 @@ public sealed partial class MiniGameLevel : Component
 
     static UserProfile? Profile => GameMaster.Instance?.GetUserProfile();
 
-    protected override void Awake() => cheatGroup?.SetActive(GameMaster.Instance?.IsCheatActive ?? false);
+    /// <summary>The rescue's drops and pins run at full rate whatever cap the quality level gives the battle.</summary>
+    public const int TARGET_FRAME_RATE = 60;
+
+    int frameRateBefore;
+
+    protected override void Awake()
+    {
+        frameRateBefore = Time.TargetFrameRate;
+        Time.TargetFrameRate = TARGET_FRAME_RATE;
+        cheatGroup?.SetActive(GameMaster.Instance?.IsCheatActive ?? false);
+    }
 
     // the first layout is built once the scene is complete, so its pieces find the controller ready
     protected override void Start() => SetState(LevelState.Preload);
 
     protected override void OnDestroy()
     {
+        RestoreFrameRate();
         ResumeTime();
         if (instance == this) instance = null;
         SoundHelper.Instance?.StopMusic(bg_music);
+    }
+
+    /// <summary>Back to the quality level's cap (the one in force now), or the rate found on entry without one.</summary>
+    void RestoreFrameRate()
+    {
+        var quality = GameObject.FindFirstOfType<GameQualityOptions>()?.GetCurrentQualityConfig();
+        Time.TargetFrameRate = quality?.maxFBS ?? frameRateBefore;
     }
 
     protected override void Update()

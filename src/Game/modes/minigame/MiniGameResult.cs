@@ -124,7 +124,8 @@ public sealed class MiniGameResult : Component
             if (hudCoins != null) hudCoins.Value = CommonUtils.ConvertMoney(fakeUserCoin);
         }
         await GameTask.Delay(500, DestroyToken);
-        btnNoThanks?.SetActive(true);
+        // a video claim pressed within the delay is still running: declining then would close the pop-up under it
+        if (!lockButton) btnNoThanks?.SetActive(true);
     }
 
     /// <summary>Shows the extra that a video would add for the segment now under the pointer.</summary>
