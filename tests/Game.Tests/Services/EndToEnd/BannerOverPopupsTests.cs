@@ -82,6 +82,11 @@ public sealed class BannerOverPopupsTests
             var title = GameObject.Find("LoseGroup")!.Transform.Find("Ribbon")!.GameObject;
             if (ScreenRect(title).Intersect(ScreenRect(GameObject.Find("CoinCounter")!)) is { Width: > 0.5f, Height: > 0.5f })
                 faults.Add("Result: the title runs under the coin counter");
+            // it shrinks about its top edge: its top stays on the window's, its bottom comes to the strip's top
+            var result = ScreenRect(ViewManager.Get(UINameConstants.UI_View_Base_Category, UINameConstants.UI_View_Result)!.GameObject);
+            float stripTop = Screen.Height - SdkAdViews.Current!.BannerScreenHeight;
+            if (MathF.Abs(result.Y) > 1f || MathF.Abs(result.YMax - stripTop) > 1f)
+                faults.Add("Result: the screen spans " + result + " instead of the window's top to the strip's top at " + stripTop);
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
         finally
