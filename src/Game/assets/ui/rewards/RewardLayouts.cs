@@ -120,15 +120,15 @@ public static partial class RewardLayouts
         // the glitter shows over the rays, under the chest, the rewards and the title
         UiFactory.Rect("WorldLayer", content.Transform).Stretch().GameObject.AddComponent<WorldLayerSlot>();
         // a ribbon like every pop-up's title, below the dimmed top bar and above the rewards' list
-        UiFactory.Ribbon(content.Transform, "CHEST REWARD", 760, UiPalette.Header, new Vector2(0.5f, 0.5f), new Vector2(0, 580));
+        UiFactory.Ribbon(content.Transform, "CHEST REWARD", 760, UiPalette.Header, new Vector2(0.5f, 0.5f), new Vector2(0, 540));
 
         var cp = root.GameObject.AddComponent<ChestPopup>();
         cp.uiPopup = popup;
         cp.contentTransform = content;
         cp.chestPosition = UiFactory.Rect("ChestPosition", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(0, -260));
         cp.rewardAppearTransf = UiFactory.Rect("RewardAppear", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(0, -230));
-        cp.rewardDestination = UiFactory.Rect("RewardDestination", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(0, 300));
-        var result = UiFactory.Rect("ResultGroup", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(1040, 460), new Vector2(0, 300));
+        cp.rewardDestination = UiFactory.Rect("RewardDestination", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(0, 260));
+        var result = UiFactory.Rect("ResultGroup", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(1040, 460), new Vector2(0, 260));
         var layout = result.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.Spacing = 26;
