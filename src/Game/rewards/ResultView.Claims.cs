@@ -16,7 +16,7 @@ public sealed partial class ResultView
     {
         if (lockButtons) return;
         lockButtons = true;
-        wheel?.StopSpinning();
+        StopWheelForClaim();
         Switch(btnNoThanks, false);
         level?.LogEventRewardAdsWatch(Where, multiplier);
         var gm = GameMaster.Instance;
@@ -55,10 +55,20 @@ public sealed partial class ResultView
     {
         if (lockButtons) return;
         lockButtons = true;
-        wheel?.StopSpinning();
+        StopWheelForClaim();
         int extra = Pay();
         await PlayCoinAnim(extra, freeVideoAmount?.RectTransform);
         GoOn();
+    }
+
+    /// <summary>
+    /// The claim pays the segment under the pointer where the wheel stopped: the texts follow the wheel a frame late
+    /// (this view updates before its wheel), so the stop refreshes them first.
+    /// </summary>
+    void StopWheelForClaim()
+    {
+        wheel?.StopSpinning();
+        RefreshClaimTexts(force: false);
     }
 
     public void OnClickNoThanks()

@@ -33,7 +33,8 @@ public sealed partial class ResultView : UIContent, IResultView
     public Text? hudCoins;
     public GameObject? fx_x10;
 
-    readonly int[] multipliersValue = WheelSegments.NewMultipliers();
+    /// <summary>The segments' multipliers, segment 0 first; the layout hands each new screen its own copy.</summary>
+    public int[] multipliersValue = WheelSegments.NewMultipliers();
     int multiplier;
     int cashEarned;
     Level? level;

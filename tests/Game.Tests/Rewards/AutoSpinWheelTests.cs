@@ -10,18 +10,21 @@ public sealed class AutoSpinWheelTests : IDisposable
 
     public void Dispose() => env.Dispose();
 
+    // rows marked fromLast count the position and the segment from n, the wheel's count, so the table holds at any count
     [Theory]
-    [InlineData(7.6f, 0)] // 0.95 of a turn already points at segment 0
+    [InlineData(-0.4f, 0, true)] // the last part of a turn already points at segment 0
+    [InlineData(-0.51f, -1, true)]
     [InlineData(0f, 0)]
     [InlineData(0.49f, 0)]
     [InlineData(0.5f, 0)] // halves go to the even segment
     [InlineData(1.5f, 2)]
     [InlineData(2.5f, 2)]
     [InlineData(3.51f, 4)]
-    [InlineData(7.5f, 0)]
-    [InlineData(7.49f, 7)]
-    public void TheSegmentUnderThePointerIsTheNearestWholeSegment(float segments, int expected)
-        => Assert.Equal(expected, AutoSpinWheel.SegmentAt(segments, WheelSegments.Count));
+    public void TheSegmentUnderThePointerIsTheNearestWholeSegment(float segments, int expected, bool fromLast = false)
+    {
+        int n = WheelSegments.Count;
+        Assert.Equal(fromLast ? (n + expected) % n : expected, AutoSpinWheel.SegmentAt(fromLast ? n + segments : segments, n));
+    }
 
     static bool LoopPlaying() => AudioSystem.ActiveSounds.Any(s => s.Name == AutoSpinWheel.LOOP_SOUND && s.IsPlaying);
 
@@ -32,8 +35,9 @@ public sealed class AutoSpinWheelTests : IDisposable
         var animator = wheel.GameObject.GetComponent<Animator>()!;
         Assert.True(LoopPlaying());
         env.Step(30);
+        int n = WheelSegments.Count;
         Assert.InRange(wheel.Ticker, 0.49f, 0.51f);
-        Assert.Equal(4, wheel.WheelID);
+        Assert.Equal(AutoSpinWheel.SegmentAt(n / 2f, n), wheel.WheelID);
         Assert.Equal(wheel.Ticker, animator.CycleTime, 3);
 
         wheel.StopSpinning();
@@ -42,13 +46,13 @@ public sealed class AutoSpinWheelTests : IDisposable
         float held = wheel.Ticker;
         env.Step(20);
         Assert.Equal(held, wheel.Ticker);
-        Assert.Equal(4, wheel.WheelID);
+        Assert.Equal(AutoSpinWheel.SegmentAt(n / 2f, n), wheel.WheelID);
 
         wheel.StartSpinning();
         Assert.True(LoopPlaying());
         env.Step(15);
         Assert.InRange(wheel.Ticker, held + 0.24f, held + 0.26f);
-        Assert.Equal(6, wheel.WheelID);
+        Assert.Equal(AutoSpinWheel.SegmentAt(wheel.Ticker * n, n), wheel.WheelID);
 
         // past a full turn the position wraps and counts from segment 0 again
         env.Step(16);

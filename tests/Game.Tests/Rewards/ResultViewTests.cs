@@ -87,7 +87,7 @@ public sealed class ResultViewTests
         Assert.Equal(f.StartGold, f.Gold); // a loss pays no win reward
         Assert.Equal(40, view.CashEarned);
         Assert.Equal("X" + bonus, view.multipliers[0].Value);
-        Assert.Equal(new[] { "X3", "X2", "X4", "X2", "X3", "X2", "X4" }, view.multipliers.Skip(1).Select(t => t.Value));
+        Assert.Equal(WheelSegments.NewMultipliers().Skip(1).Select(m => "X" + m), view.multipliers.Skip(1).Select(t => t.Value));
         Assert.True(ResultFixture.Shown("FxX10"));
         Assert.True(ResultFixture.Shown("LoseGroup"));
         Assert.Equal(extra + " <sprite=0>", view.freeVideoAmount!.Value);

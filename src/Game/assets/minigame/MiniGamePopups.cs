@@ -12,7 +12,7 @@ public static class MiniGamePopups
 {
     public static void Install()
     {
-        ViewLayouts.AddIfMissing(UINameConstants.MiniGameResultPopup, BuildResult);
+        ViewLayouts.AddIfMissing(UINameConstants.MiniGameResultPopup, () => BuildResult(WheelSegments.NewMultipliers()));
         ViewLayouts.AddIfMissing(UINameConstants.MiniGameRecommentPopup, BuildRecommend);
         ViewLayouts.AddIfMissing(UINameConstants.MiniGameNoKeyPopup, BuildNoKey);
         ViewLayouts.AddIfMissing(UINameConstants.MiniGameQuitPopup, BuildQuit);
@@ -55,10 +55,12 @@ public static class MiniGamePopups
         return img;
     }
 
-    static GameObject BuildResult()
+    /// <summary>The rescue's result with a row of one segment per multiplier, segment 0 at the left.</summary>
+    public static GameObject BuildResult(int[] multipliers)
     {
         var (popup, panel) = Frame(UINameConstants.MiniGameResultPopup, new Vector2(940, 1180), "RESCUED!", UiPalette.Header);
         var result = popup.GameObject.AddComponent<MiniGameResult>();
+        result.multipliersValue = multipliers;
         result.uiPopup = popup;
         var title = panel.Transform.Children.First(c => c.GameObject.Name == "Header").GameObject.GetComponentInChildren<Text>()!;
 
@@ -84,12 +86,16 @@ public static class MiniGamePopups
         UiFactory.Fill(wheelRow, UiPalette.CreamShade, UiSprites.Button).RaycastTarget = false;
         var wheel = wheelRow.GameObject.AddComponent<AutoSpinWheel>();
         wheel.speed = 0.45f;
+        int n = multipliers.Length;
+        wheel.maxItems = n;
         result.wheel = wheel;
         result.wheelWidth = 800;
         var colors = new[] { UiPalette.Red, UiPalette.Orange, UiPalette.Blue, UiPalette.Green };
-        for (int i = 0; i < result.multipliersValue.Length; i++)
+        for (int i = 0; i < n; i++)
         {
-            var seg = UiFactory.Rect("Segment" + i, wheelRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(94, 110), new Vector2(-350 + i * 100, 0));
+            // the row is cut into equal parts, a small gap between neighbours, and the pointer slides along it
+            var seg = UiFactory.Rect("Segment" + i, wheelRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(result.wheelWidth / n - 6, 110),
+                new Vector2(WheelSegments.RowCentre(i, n, result.wheelWidth), 0));
             UiFactory.Fill(seg, colors[result.multipliersValue[i] % colors.Length], UiSprites.Button).RaycastTarget = false;
             var label = UiFactory.Label("Multiplier" + i, seg.Transform, "", 44, Color.White, outline: 4);
             label.RectTransform.Stretch();

@@ -28,12 +28,14 @@ public static class ResultLayout
     static Sprite? rays;
 
     [AssetInstaller]
-    static void Install() => AssetRegistry.Register(new GameObjectTemplate(UINameConstants.UI_View_Result, Build));
+    static void Install() => AssetRegistry.Register(new GameObjectTemplate(UINameConstants.UI_View_Result, () => Build(WheelSegments.NewMultipliers())));
 
-    static GameObject Build()
+    /// <summary>The screen with a wheel of one segment per multiplier, segment 0 first.</summary>
+    public static GameObject Build(int[] multipliers)
     {
         var root = UiFactory.Root(UINameConstants.UI_View_Result).Stretch();
         var view = root.GameObject.AddComponent<ResultView>();
+        view.multipliersValue = multipliers;
         // the dimming also keeps presses away from the game under the screen; it overhangs the screen so the
         // screen's pop-in, which scales everything from below full size, never shows its edges
         UiFactory.Fill(UiFactory.Rect("Dim", root.Transform).Stretch(-260, -260, -260, -260), Color.White, UiSprites.DimOverlay);
@@ -57,7 +59,7 @@ public static class ResultLayout
         earned.AutoShrink = true;
         view.earnReward = earned;
 
-        BuildWheel(view, root.Transform, new Vector2(0, 10));
+        BuildWheel(view, root.Transform, new Vector2(0, 10), multipliers.Length);
         BuildButtons(view, root.Transform);
         BuildCounter(view, root.Transform);
         return root.GameObject;
@@ -85,7 +87,7 @@ public static class ResultLayout
 
     static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
-    static void BuildWheel(ResultView view, Transform parent, Vector2 centre)
+    static void BuildWheel(ResultView view, Transform parent, Vector2 centre, int n)
     {
         var area = UiFactory.Rect("WheelArea", parent, new Vector2(0.5f, 0.5f), new Vector2(WHEEL_SIZE, WHEEL_SIZE), centre);
 
@@ -110,6 +112,7 @@ public static class ResultLayout
         var animator = wheelRt.GameObject.AddComponent<Animator>();
         animator.Controller = AutoSpinWheel.RotationController();
         var wheel = wheelRt.GameObject.AddComponent<AutoSpinWheel>();
+        wheel.maxItems = n;
         view.wheel = wheel;
 
         // the rim's colour tells a win from a loss
@@ -117,7 +120,6 @@ public static class ResultLayout
         view.wheelLose = Rim(wheelRt, "RimLose", Color.FromHex("#6F7FA0"), Color.FromHex("#C9D3E6"));
         view.wheelLose.SetActive(false);
 
-        const int n = WheelSegments.Count;
         var segments = new Transform[n];
         var labels = new RectTransform[n];
         var texts = new Text[n];
@@ -125,7 +127,7 @@ public static class ResultLayout
         for (int k = 0; k < n; k++)
         {
             var seg = UiFactory.Rect("Segment" + k, disc.Transform).Stretch();
-            var img = UiFactory.Fill(seg, SegmentColors[k % SegmentColors.Length], UiSprites.Circle);
+            var img = UiFactory.Fill(seg, SegmentColors[WheelSegments.ColourOf(k, n, SegmentColors.Length)], UiSprites.Circle);
             img.Type = ImageType.Filled;
             img.FillMethod = FillMethod.Radial360;
             img.FillAmount = 1f / n;
@@ -136,10 +138,13 @@ public static class ResultLayout
         UiFactory.Fill(hub, Color.FromHex("#FFB21E"), UiSprites.Circle).RaycastTarget = false;
         var hubFace = UiFactory.Rect("HubFace", hub.Transform).Stretch(18, 18, 18, 18);
         UiFactory.Fill(hubFace, Color.White, UiSprites.Coin).RaycastTarget = false;
+        float labelRadius = (WHEEL_SIZE - 68) * 0.5f * 0.68f;
+        // a label's box may overhang its segment's arc a little (its text is narrower), never a neighbour's middle
+        float labelWidth = MathF.Min(170f, 1.08f * 2f * MathF.PI * labelRadius / n);
         for (int k = 0; k < n; k++)
         {
             var label = UiFactory.Label("Label" + k, wheelRt.Transform, "X" + k, 74, Color.White, outline: 7);
-            label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(170, 96));
+            label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(labelWidth, 96));
             label.Wrap = false;
             label.AutoShrink = true;
             labels[k] = label.RectTransform;
@@ -151,7 +156,7 @@ public static class ResultLayout
         look.animator = animator;
         look.segments = segments;
         look.labels = labels;
-        look.labelRadius = (WHEEL_SIZE - 68) * 0.5f * 0.68f;
+        look.labelRadius = labelRadius;
         look.Pose(0f);
 
         var pointerRt = UiFactory.Rect("Pointer", area.Transform, new Vector2(0.5f, 1f), new Vector2(120, 140), new Vector2(0, 36), new Vector2(0.5f, 0.5f));
