@@ -65,7 +65,7 @@ public static class MiniGamePopups
         var title = panel.Transform.Children.First(c => c.GameObject.Name == "Header").GameObject.GetComponentInChildren<Text>()!;
 
         // the coin counter, where the flying coins land: in the panel under the title, clear of its ribbon
-        var counter = UiFactory.Rect("CoinCounter", panel.Transform, new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(0, -160));
+        var counter = UiFactory.Rect("CoinCounter", panel.Transform, new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(0, -120));
         var counterBack = UiFactory.Fill(counter, UiPalette.Toast, UiSprites.Button);
         counterBack.RaycastTarget = false;
         var coinIcon = UiFactory.Rect("CoinIcon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), new Vector2(10, 4));
@@ -77,12 +77,12 @@ public static class MiniGamePopups
 
         var win = UiFactory.Rect("WinPanel", panel.Transform).Stretch();
         result.winPopup = win.GameObject;
-        Message(win.Transform, "The princess is safe!", new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -280), 54);
+        Message(win.Transform, "The princess is safe!", new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -245), 54);
         var earned = UiFactory.Label("CashEarned", win.Transform, "", 96, UiPalette.Gold, outline: 7);
-        earned.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800, 130), new Vector2(0, -395));
+        earned.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(800, 130), new Vector2(0, -335));
         result.cashEarnedText = earned;
 
-        var wheelRow = UiFactory.Rect("Wheel", win.Transform, new Vector2(0.5f, 0.5f), new Vector2(816, 130), new Vector2(0, 20));
+        var wheelRow = UiFactory.Rect("Wheel", win.Transform, new Vector2(0.5f, 0.5f), new Vector2(816, 130), new Vector2(0, -20));
         UiFactory.Fill(wheelRow, UiPalette.CreamShade, UiSprites.Button).RaycastTarget = false;
         var wheel = wheelRow.GameObject.AddComponent<AutoSpinWheel>();
         wheel.speed = 0.45f;
@@ -107,20 +107,20 @@ public static class MiniGamePopups
         UiFactory.Fill(pointer, Color.White, ButtonIcons.Pointer).RaycastTarget = false;
         result.wheelPointer = pointer;
 
-        var claim = Button("BtnClaimVideo", win.Transform, new Vector2(620, 170), UiPalette.Green, "", new Vector2(0, 350), result.OnRVButtonPressed);
+        var claim = Button("BtnClaimVideo", win.Transform, new Vector2(620, 170), UiPalette.Green, "", new Vector2(0, 330), result.OnRVButtonPressed);
         var claimLabel = claim.GameObject.GetComponentInChildren<Text>()!;
         claimLabel.RectTransform.Stretch(110, 14, 24, 4);
         result.rewardedVideoAmount = claimLabel;
         Icon("Video", claim.Transform, HudSprites.Video, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(70, 4));
-        var noThanks = NoThanks("BtnNoThanks", win.Transform, new Vector2(0, 170), result.OnNoThanksBtnPressed);
+        var noThanks = NoThanks("BtnNoThanks", win.Transform, new Vector2(0, 150), result.OnNoThanksBtnPressed);
         noThanks.GameObject.SetActive(false);
         result.btnNoThanks = noThanks.GameObject;
         popup.BackButtons.Add(noThanks);
 
         var lose = UiFactory.Rect("LosePanel", panel.Transform).Stretch();
         result.losePopup = lose.GameObject;
-        Icon("BrokenHeart", lose.Transform, MiniGameIcons.BrokenHeart, new Vector2(0.5f, 1f), new Vector2(300, 300), new Vector2(0, -380));
-        Message(lose.Transform, "Oh no! The rescue failed.\nTry it again, it's free.", new Vector2(0.5f, 0.5f), new Vector2(800, 200), new Vector2(0, -70), 56);
+        Icon("BrokenHeart", lose.Transform, MiniGameIcons.BrokenHeart, new Vector2(0.5f, 1f), new Vector2(260, 260), new Vector2(0, -250));
+        Message(lose.Transform, "Oh no! The rescue failed.\nTry it again, it's free.", new Vector2(0.5f, 0.5f), new Vector2(800, 200), new Vector2(0, -60), 56);
         Button("BtnRetry", lose.Transform, new Vector2(520, 170), UiPalette.Green, "RETRY", new Vector2(0, 250), result.OnRetryFree);
         // the way out of a result, as after a win: the invitation, whose "No, thanks" leads back to the main level
         popup.BackButtons.Add(NoThanks("BtnLoseNoThanks", lose.Transform, new Vector2(0, 100), result.OnLoseNoThanks));
