@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// GPU copies of the sprites the UI draws: uploaded on first use, refreshed when a sprite's version changes, with a
-/// grey twin made on demand, and dropped once a sprite has gone unused for a while.
+/// GPU copies of the sprites the UI draws: put in the atlas (or, when large or when it is full, in a texture of
+/// their own) before the frame is drawn, refreshed when a sprite's version changes, with a grey twin made on demand,
+/// and dropped once a sprite has gone unused for a while.
 /// </summary>
 sealed unsafe class SpriteTextures : IDisposable
 {
@@ -12,36 +13,54 @@ sealed unsafe class SpriteTextures : IDisposable
 
     sealed class Entry
     {
-        public Texture2D Colour;
-        public Texture2D? Grey;
+        public UiTexture Colour;
+        public UiTexture? Grey;
+        public int Generation;
         public int Version;
         public long LastUsed;
     }
 
+    readonly UiAtlas atlas;
     readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Sprite> stale = new();
     long frame;
 
-    public Texture2D Get(Sprite sprite, bool grey)
+    public SpriteTextures(UiAtlas atlas) => this.atlas = atlas;
+
+    /// <summary>
+    /// Makes sure the sprite (and its grey twin when asked) is on the GPU and current; call before the frame's
+    /// drawing starts. What was placed before the atlas was last emptied is placed again.
+    /// </summary>
+    public void Prepare(Sprite sprite, bool grey)
     {
-        if (!entries.TryGetValue(sprite, out var e))
+        if (!entries.TryGetValue(sprite, out var e) || e.Generation != atlas.Generation)
         {
-            e = new Entry { Colour = Upload(sprite.Pixels, sprite.Width, sprite.Height), Version = sprite.Version };
+            if (e != null) Unload(e);
+            e = new Entry { Version = sprite.Version, Generation = atlas.Generation, Colour = Place(sprite.Pixels, sprite.Width, sprite.Height) };
             entries[sprite] = e;
         }
         else if (e.Version != sprite.Version)
         {
-            fixed (byte* p = sprite.Pixels) Raylib.UpdateTexture(e.Colour, p);
-            if (e.Grey is { } g)
-            {
-                var pixels = GreyPixels(sprite.Pixels);
-                fixed (byte* p = pixels) Raylib.UpdateTexture(g, p);
-            }
+            Update(e.Colour, sprite.Pixels);
+            if (e.Grey is { } g) Update(g, GreyPixels(sprite.Pixels));
             e.Version = sprite.Version;
         }
         e.LastUsed = frame;
+        if (grey) e.Grey ??= Place(GreyPixels(sprite.Pixels), sprite.Width, sprite.Height);
+    }
+
+    /// <summary>A sprite's texture; one not prepared for this frame gets a texture of its own.</summary>
+    public UiTexture Get(Sprite sprite, bool grey)
+    {
+        if (!entries.TryGetValue(sprite, out var e) || e.Generation != atlas.Generation || e.Version != sprite.Version)
+        {
+            if (e != null) Unload(e);
+            e = new Entry { Version = sprite.Version, Generation = atlas.Generation, Colour = Own(sprite.Pixels, sprite.Width, sprite.Height) };
+            entries[sprite] = e;
+        }
+        e.LastUsed = frame;
         if (!grey) return e.Colour;
-        e.Grey ??= Upload(GreyPixels(sprite.Pixels), sprite.Width, sprite.Height);
+        e.Grey ??= Own(GreyPixels(sprite.Pixels), sprite.Width, sprite.Height);
         return e.Grey.Value;
     }
 
@@ -60,7 +79,20 @@ sealed unsafe class SpriteTextures : IDisposable
         }
     }
 
-    static Texture2D Upload(byte[] pixels, int width, int height)
+    UiTexture Place(byte[] pixels, int width, int height)
+    {
+        if (!atlas.TryTake(width, height, out var area)) return Own(pixels, width, height);
+        atlas.Upload(area, pixels, width, height);
+        return new UiTexture(atlas.Texture, area);
+    }
+
+    void Update(UiTexture t, byte[] pixels)
+    {
+        if (t.Texture.Id == atlas.Texture.Id) atlas.Upload(t.Source, pixels, (int)t.Source.Width, (int)t.Source.Height);
+        else fixed (byte* p = pixels) Raylib.UpdateTexture(t.Texture, p);
+    }
+
+    static UiTexture Own(byte[] pixels, int width, int height)
     {
         Texture2D tex;
         fixed (byte* p = pixels)
@@ -70,7 +102,7 @@ sealed unsafe class SpriteTextures : IDisposable
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
+        return UiTexture.Whole(tex);
     }
 
     static byte[] GreyPixels(byte[] rgba)
@@ -85,10 +117,10 @@ sealed unsafe class SpriteTextures : IDisposable
         return grey;
     }
 
-    static void Unload(Entry e)
+    void Unload(Entry e)
     {
-        Raylib.UnloadTexture(e.Colour);
-        if (e.Grey is { } g) Raylib.UnloadTexture(g);
+        if (e.Colour.Texture.Id != atlas.Texture.Id) Raylib.UnloadTexture(e.Colour.Texture);
+        if (e.Grey is { } g && g.Texture.Id != atlas.Texture.Id) Raylib.UnloadTexture(g.Texture);
     }
 
     public void Dispose()

@@ -10,7 +10,9 @@ namespace Engine.RaylibHost;
 /// Labels drawn once into textures of their own, outline and all, and then drawn as one quad a frame. An outline
 /// costs its text eight or sixteen times over in glyph quads, and software GL pays for every pixel of each; a
 /// label that stays the same costs a single textured quad. A label is kept by its text, whole-pixel size, outline
-/// and colours; its alpha is the quad's tint, so a fade reuses the texture. Textures unused for a while are freed.
+/// and colours; its alpha is the quad's tint, so a fade reuses the texture. Labels go in the UI's atlas, beside the
+/// sprites, so a run of buttons and their labels draws in one batch; one too large for it, or that finds it full,
+/// gets a texture of its own. Labels unused for a while are let go.
 /// </summary>
 sealed class TextTextures : IDisposable
 {
@@ -24,17 +26,24 @@ sealed class TextTextures : IDisposable
 
     struct Entry
     {
-        public RenderTexture2D Target;
+        public UiTexture Texture;
+        public RenderTexture2D Own;
         public int Padding;
+        public int Generation;
         public long LastUsed;
     }
 
     readonly RaylibFont font;
+    readonly UiAtlas atlas;
     readonly Dictionary<Key, Entry> entries = new(256);
     readonly List<Key> stale = new(64);
     long frame;
 
-    public TextTextures(RaylibFont font) => this.font = font;
+    public TextTextures(RaylibFont font, UiAtlas atlas)
+    {
+        this.font = font;
+        this.atlas = atlas;
+    }
 
     public int Count => entries.Count;
 
@@ -48,6 +57,11 @@ sealed class TextTextures : IDisposable
             if (c.Kind != UiDrawKind.Text || string.IsNullOrEmpty(c.Text) || c.FontSize < 1f) continue;
             var key = KeyOf(c, out _, out _);
             ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool exists);
+            if (exists && e.Generation != atlas.Generation)
+            {
+                Unload(e);
+                exists = false;
+            }
             if (!exists) e = Render(key);
             e.LastUsed = frame;
         }
@@ -58,9 +72,10 @@ sealed class TextTextures : IDisposable
     {
         var key = KeyOf(c, out float alpha, out _);
         ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(entries, key);
-        if (Unsafe.IsNullRef(ref e)) return false;
+        if (Unsafe.IsNullRef(ref e) || e.Generation != atlas.Generation) return false;
         e.LastUsed = frame;
-        var tex = e.Target.Texture;
+        var source = e.Texture.Source;
+        float w = source.Width, h = -source.Height;
         float scale = c.FontSize / key.Size;
         float x = c.Rect.X - e.Padding * scale, y = c.Rect.Y - e.Padding * scale;
         // at its own size a label lands on whole pixels, so its texels map one to one and stay sharp
@@ -70,7 +85,7 @@ sealed class TextTextures : IDisposable
             y = MathF.Round(y);
         }
         var tint = new RlColor((byte)255, (byte)255, (byte)255, Byte(alpha));
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(x, y, tex.Width * scale, tex.Height * scale), Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(e.Texture.Texture, source, new Rectangle(x, y, w * scale, h * scale), Vector2.Zero, 0, tint);
         return true;
     }
 
@@ -84,7 +99,7 @@ sealed class TextTextures : IDisposable
             if (frame - e.LastUsed > UNUSED_FRAMES) stale.Add(key);
         foreach (var key in stale)
         {
-            Raylib.UnloadRenderTexture(entries[key].Target);
+            Unload(entries[key]);
             entries.Remove(key);
         }
         stale.Clear();
@@ -116,18 +131,39 @@ sealed class TextTextures : IDisposable
         int pad = (int)MathF.Ceiling(outline) + 1;
         var size = font.Measure(key.Text, key.Size);
         int w = Math.Max(1, (int)MathF.Ceiling(size.X) + 2 * pad), h = Math.Max(1, (int)MathF.Ceiling(size.Y) + 2 * pad);
-        var target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var entry = new Entry { Padding = pad, LastUsed = frame, Generation = atlas.Generation };
+        RenderTexture2D target;
+        // where the label goes on the target as drawing sees it (rows down from the top)
+        int x0 = 0, y0 = 0;
+        if (atlas.TryTake(w, h, out var area))
+        {
+            target = atlas.Target;
+            // drawing into a target fills its rows from the last one up: the area's first row is drawn lowest
+            x0 = (int)area.X;
+            y0 = UiAtlas.SIZE - (int)area.Y - h;
+            entry.Texture = new UiTexture(atlas.Texture, new Rectangle(area.X, area.Y, w, -h));
+        }
+        else
+        {
+            target = entry.Own = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            entry.Texture = new UiTexture(target.Texture, new Rectangle(0, 0, w, -h));
+        }
         var fill = Unpack(key.Fill);
         var rim = Unpack(key.OutlineColour);
         Raylib.BeginTextureMode(target);
         // cleared to the colour its edges fade into, and with alpha kept apart from colour, so the texture holds
-        // plain (not darkened) colour at its soft edges and blends over the screen like any sprite
+        // plain (not darkened) colour at its soft edges and blends over the screen like any sprite; the clear takes
+        // the one-texel rim round the area as well, which the filter reads at the edges
         var under = key.Outline > 0 ? rim : fill;
-        Raylib.ClearBackground(new RlColor(under.R, under.G, under.B, (byte)0));
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangle(x0 - 1, y0 - 1, w + 2, h + 2, new RlColor(under.R, under.G, under.B, (byte)0));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.BeginScissorMode(x0, y0, w, h);
         Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var at = new Vector2(pad, pad);
+        var at = new Vector2(x0 + pad, y0 + pad);
         if (key.Outline > 0)
         {
             int steps = outline > 2.5f ? 16 : 8;
@@ -139,13 +175,19 @@ sealed class TextTextures : IDisposable
         }
         font.Draw(key.Text, at, key.Size, fill);
         Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        return new Entry { Target = target, Padding = pad, LastUsed = frame };
+        return entry;
+    }
+
+    static void Unload(in Entry e)
+    {
+        if (e.Own.Id != 0) Raylib.UnloadRenderTexture(e.Own);
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) Raylib.UnloadRenderTexture(e.Target);
+        foreach (var e in entries.Values) Unload(e);
         entries.Clear();
     }
 }

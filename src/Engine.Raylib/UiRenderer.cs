@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.RaylibHost;
@@ -8,24 +9,66 @@ sealed class UiRenderer : IDisposable
 {
     const int CORNER_SEGMENTS = 8;
 
-    readonly SpriteTextures textures = new();
+    readonly UiAtlas atlas = new();
+    readonly SpriteTextures textures;
     readonly TextTextures texts;
     readonly RaylibFont font;
     readonly Stack<RectF> clips = new();
     readonly List<float> angles = new();
     readonly OpaqueCentres opaqueCentres = new();
+    readonly FlatShader flat = new();
 
     public UiRenderer(RaylibFont font)
     {
         this.font = font;
-        texts = new TextTextures(font);
+        textures = new SpriteTextures(atlas);
+        texts = new TextTextures(font, atlas);
     }
 
-    /// <summary>Makes the textures of new labels; call before the frame's drawing starts, as it draws into textures.</summary>
-    public void Prepare(UiDrawList list) => texts.Prepare(list);
+    /// <summary>
+    /// Puts the frame's sprites and new labels on the GPU; call before the frame's drawing starts, as it draws into
+    /// textures. When the atlas fills up it is emptied and filled again with what this frame draws.
+    /// </summary>
+    public void Prepare(UiDrawList list)
+    {
+        PrepareAll(list);
+        if (!atlas.Full) return;
+        atlas.Clear();
+        PrepareAll(list);
+    }
+
+    void PrepareAll(UiDrawList list)
+    {
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind != UiDrawKind.Sprite || c.Sprite == null) continue;
+            float g = Math.Clamp(c.Grayscale, 0f, 1f);
+            if (g < 1f) textures.Prepare(c.Sprite, false);
+            if (g > 0f) textures.Prepare(c.Sprite, true);
+        }
+        texts.Prepare(list);
+    }
 
     /// <param name="worldLayer">Draws the world's highlight layer where the list's slot says (after the UI without one).</param>
     public void Draw(UiDrawList list, Action worldLayer)
+    {
+        // raylib's own rectangles take their white from the atlas too, so they do not break the batch
+        Raylib.SetShapesTexture(atlas.Texture, atlas.White);
+        try { DrawCommands(list); }
+        finally
+        {
+            // the rest of the frame (and the next frame's label drawing into the atlas) uses raylib's own white
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                new Rectangle(0, 0, 1, 1));
+        }
+    }
+
+    UiTexture White => new(atlas.Texture, atlas.White);
+
+    void DrawCommands(UiDrawList list)
     {
         clips.Clear();
         var commands = list.Commands;
@@ -50,11 +93,12 @@ sealed class UiRenderer : IDisposable
             {
                 case UiDrawKind.Rect:
                     if (c.Fill == FillMethod.None) DrawRect(c);
-                    else DrawSprite(c, WhiteTexture(), false, c.Color.Greyed(c.Grayscale));
+                    else DrawSprite(c, White, false, c.Color.Greyed(c.Grayscale));
                     break;
                 case UiDrawKind.RectOutline: DrawOutline(c); break;
                 case UiDrawKind.Sprite:
                     if (!rotated && i + 1 < commands.Count && CoveredCentre(c, commands[i + 1]) is RectF hidden) DrawNineSliceAround(c, hidden);
+                    else if (!rotated && c.Sprite == UiSprites.DimOverlay && c.Fill == FillMethod.None && c.Grayscale <= 0f && flat.IsUsable) DrawShaded(c);
                     else DrawSprite(c);
                     break;
                 case UiDrawKind.Text: DrawText(c); break;
@@ -125,7 +169,7 @@ sealed class UiRenderer : IDisposable
         if (c.Sprite == null)
         {
             if (c.Fill == FillMethod.None) DrawRect(c);
-            else DrawSprite(c, WhiteTexture(), false, c.Color.Greyed(c.Grayscale));
+            else DrawSprite(c, White, false, c.Color.Greyed(c.Grayscale));
             return;
         }
         float g = Math.Clamp(c.Grayscale, 0f, 1f);
@@ -138,11 +182,12 @@ sealed class UiRenderer : IDisposable
         }
     }
 
-    void DrawSprite(in UiDrawCommand c, Texture2D tex, bool nineSlice, Color tint)
+    void DrawSprite(in UiDrawCommand c, UiTexture piece, bool nineSlice, Color tint)
     {
         var colour = tint.ToRaylib();
         var dest = c.Rect;
-        float w = tex.Width, h = tex.Height;
+        var tex = piece.Texture;
+        float ox = piece.Source.X, oy = piece.Source.Y, w = piece.Source.Width, h = piece.Source.Height;
         float amount = Math.Clamp(c.FillAmount, 0f, 1f);
         switch (c.Fill)
         {
@@ -150,7 +195,7 @@ sealed class UiRenderer : IDisposable
             {
                 if (amount <= 0) return;
                 float dw = dest.Width * amount, sw = w * amount;
-                var src = c.FillOrigin == 1 ? new Rectangle(w - sw, 0, sw, h) : new Rectangle(0, 0, sw, h);
+                var src = c.FillOrigin == 1 ? new Rectangle(ox + w - sw, oy, sw, h) : new Rectangle(ox, oy, sw, h);
                 var d = c.FillOrigin == 1 ? new Rectangle(dest.XMax - dw, dest.Y, dw, dest.Height) : new Rectangle(dest.X, dest.Y, dw, dest.Height);
                 Raylib.DrawTexturePro(tex, src, d, Vector2.Zero, 0, colour);
                 return;
@@ -160,23 +205,76 @@ sealed class UiRenderer : IDisposable
                 if (amount <= 0) return;
                 float dh = dest.Height * amount, sh = h * amount;
                 // origin 0 fills from the bottom, 1 from the top
-                var src = c.FillOrigin == 1 ? new Rectangle(0, 0, w, sh) : new Rectangle(0, h - sh, w, sh);
+                var src = c.FillOrigin == 1 ? new Rectangle(ox, oy, w, sh) : new Rectangle(ox, oy + h - sh, w, sh);
                 var d = c.FillOrigin == 1 ? new Rectangle(dest.X, dest.Y, dest.Width, dh) : new Rectangle(dest.X, dest.YMax - dh, dest.Width, dh);
                 Raylib.DrawTexturePro(tex, src, d, Vector2.Zero, 0, colour);
                 return;
             }
             case FillMethod.Radial360:
-                if (amount > 0) DrawRadial(tex, dest, amount, c.FillOrigin, colour);
+                if (amount > 0) DrawRadial(piece, dest, amount, c.FillOrigin, colour);
                 return;
         }
         if (nineSlice && c.Sprite != null)
         {
             var (l, t, r, b) = c.Sprite.Border;
-            var info = new NPatchInfo { Source = new Rectangle(0, 0, w, h), Left = l, Top = t, Right = r, Bottom = b, Layout = NPatchLayout.NinePatch };
+            var info = new NPatchInfo { Source = piece.Source, Left = l, Top = t, Right = r, Bottom = b, Layout = NPatchLayout.NinePatch };
             Raylib.DrawTextureNPatch(tex, info, dest.ToRaylib(), Vector2.Zero, 0, colour);
         }
-        else Raylib.DrawTexturePro(tex, new Rectangle(0, 0, w, h), dest.ToRaylib(), Vector2.Zero, 0, colour);
+        else Raylib.DrawTexturePro(tex, piece.Source, dest.ToRaylib(), Vector2.Zero, 0, colour);
     }
+
+    /// <summary>
+    /// A smooth sprite stretched far past its size (the dim behind a pop-up covers the screen) drawn as a grid of
+    /// flat-shaded cells whose corners carry the colour its filtered texture has there: the same picture, as its
+    /// texels change too slowly across a cell for the straight blend between corners to show, at half the cost.
+    /// </summary>
+    void DrawShaded(in UiDrawCommand c)
+    {
+        const int CELLS = 8;
+        var sprite = c.Sprite!;
+        var r = c.Rect;
+        flat.Begin(opaque: false);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int row = 0; row < CELLS; row++)
+            for (int col = 0; col < CELLS; col++)
+            {
+                float u0 = col / (float)CELLS, u1 = (col + 1) / (float)CELLS, v0 = row / (float)CELLS, v1 = (row + 1) / (float)CELLS;
+                // the order raylib's own rectangles use, which the batch does not cull
+                ShadedVertex(sprite, c.Color, r, u0, v0);
+                ShadedVertex(sprite, c.Color, r, u0, v1);
+                ShadedVertex(sprite, c.Color, r, u1, v1);
+                ShadedVertex(sprite, c.Color, r, u1, v0);
+            }
+        Rlgl.End();
+        flat.End();
+    }
+
+    static void ShadedVertex(Sprite sprite, Color tint, RectF r, float u, float v)
+    {
+        var texel = Filtered(sprite, u, v);
+        Rlgl.Color4ub(Byte(texel.R * tint.R), Byte(texel.G * tint.G), Byte(texel.B * tint.B), Byte(texel.A * tint.A));
+        Rlgl.Vertex2f(r.X + u * r.Width, r.Y + v * r.Height);
+    }
+
+    /// <summary>The sprite's colour at (u, v) as a bilinear filter with clamped edges reads it.</summary>
+    static Color Filtered(Sprite s, float u, float v)
+    {
+        float x = Math.Clamp(u * s.Width - 0.5f, 0f, s.Width - 1), y = Math.Clamp(v * s.Height - 0.5f, 0f, s.Height - 1);
+        int x0 = (int)x, y0 = (int)y, x1 = Math.Min(x0 + 1, s.Width - 1), y1 = Math.Min(y0 + 1, s.Height - 1);
+        float fx = x - x0, fy = y - y0;
+        var top = Color.Lerp(Texel(s, x0, y0), Texel(s, x1, y0), fx);
+        var bottom = Color.Lerp(Texel(s, x0, y1), Texel(s, x1, y1), fx);
+        return Color.Lerp(top, bottom, fy);
+    }
+
+    static Color Texel(Sprite s, int x, int y)
+    {
+        int i = (y * s.Width + x) * 4;
+        var p = s.Pixels;
+        return new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f);
+    }
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     /// <summary>
     /// The part of a nine-slice sprite's centre that the next command (an opaque nine-slice face drawn right over it,
@@ -208,13 +306,14 @@ sealed class UiRenderer : IDisposable
     /// </summary>
     void DrawNineSliceAround(in UiDrawCommand c, RectF hidden)
     {
-        var tex = textures.Get(c.Sprite!, false);
+        var piece = textures.Get(c.Sprite!, false);
+        var tex = piece.Texture;
         var colour = c.Color.ToRaylib();
         var (l, t, r, b) = c.Sprite!.Border;
-        float w = tex.Width, h = tex.Height;
+        float ox = piece.Source.X, oy = piece.Source.Y, w = piece.Source.Width, h = piece.Source.Height;
         var d = c.Rect;
-        Span<float> sx = stackalloc float[] { 0, l, w - r, w };
-        Span<float> sy = stackalloc float[] { 0, t, h - b, h };
+        Span<float> sx = stackalloc float[] { ox, ox + l, ox + w - r, ox + w };
+        Span<float> sy = stackalloc float[] { oy, oy + t, oy + h - b, oy + h };
         Span<float> dx = stackalloc float[] { d.X, d.X + l, d.XMax - r, d.XMax };
         Span<float> dy = stackalloc float[] { d.Y, d.Y + t, d.YMax - b, d.YMax };
         for (int row = 0; row < 3; row++)
@@ -245,7 +344,7 @@ sealed class UiRenderer : IDisposable
     /// A clockwise pie of the rectangle, from the top (origin 0), right (1), bottom (2) or left (3): a fan of
     /// triangles whose outer points run along the rectangle's edge, with a point at every corner it passes.
     /// </summary>
-    void DrawRadial(Texture2D tex, RectF r, float amount, int origin, Raylib_cs.Color colour)
+    void DrawRadial(UiTexture piece, RectF r, float amount, int origin, Raylib_cs.Color colour)
     {
         var centre = r.Center;
         float hw = r.Width / 2, hh = r.Height / 2;
@@ -268,17 +367,17 @@ sealed class UiRenderer : IDisposable
         // textured triangles go through the quad batch (a quad with its last corner repeated), as the batch
         // drops the texture when it switches to plain triangles
         Rlgl.CheckRenderBatchLimit(angles.Count * 4);
-        Rlgl.SetTexture(tex.Id);
+        Rlgl.SetTexture(piece.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (int i = 0; i + 1 < angles.Count; i++)
         {
             // counter-clockwise on screen, as the batch culls the other winding
             var outer = Edge(centre, hw, hh, angles[i]);
-            Vertex(centre, r);
-            Vertex(Edge(centre, hw, hh, angles[i + 1]), r);
-            Vertex(outer, r);
-            Vertex(outer, r);
+            Vertex(centre, r, piece);
+            Vertex(Edge(centre, hw, hh, angles[i + 1]), r, piece);
+            Vertex(outer, r, piece);
+            Vertex(outer, r, piece);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -293,20 +392,12 @@ sealed class UiRenderer : IDisposable
         return centre + new Vector2(dx * t, dy * t);
     }
 
-    static void Vertex(Vector2 p, RectF r)
+    static void Vertex(Vector2 p, RectF r, UiTexture piece)
     {
-        Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        var src = piece.Source;
+        Rlgl.TexCoord2f((src.X + (p.X - r.X) / r.Width * src.Width) / piece.Texture.Width, (src.Y + (p.Y - r.Y) / r.Height * src.Height) / piece.Texture.Height);
         Rlgl.Vertex2f(p.X, p.Y);
     }
-
-    static Texture2D WhiteTexture() => new()
-    {
-        Id = Rlgl.GetTextureIdDefault(),
-        Width = 1,
-        Height = 1,
-        Mipmaps = 1,
-        Format = PixelFormat.UncompressedR8G8B8A8,
-    };
 
     void DrawText(in UiDrawCommand c)
     {
@@ -329,7 +420,9 @@ sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        flat.Dispose();
         textures.Dispose();
         texts.Dispose();
+        atlas.Dispose();
     }
 }

@@ -14,6 +14,7 @@ public sealed class WorldRenderer : IDisposable
     readonly List<MeshRenderer> opaque = new();
     readonly List<(MeshRenderer Renderer, float Depth)> transparent = new();
     WorldShader? shader;
+    FlatShader? flat;
     WorldMeshes? meshes;
     Raylib_cs.Material material;
     Texture2D dot;
@@ -121,6 +122,7 @@ public sealed class WorldRenderer : IDisposable
         if (ready) return;
         ready = true;
         shader = new WorldShader();
+        flat = new FlatShader();
         meshes = new WorldMeshes();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -149,7 +151,15 @@ public sealed class WorldRenderer : IDisposable
         return false;
     }
 
-    static void DrawSky(Camera cam, int w, int h) => Raylib.DrawRectangleGradientV(0, 0, w, h, ToRl(cam.SkyTopColor), ToRl(cam.BackgroundColor));
+    void DrawSky(Camera cam, int w, int h)
+    {
+        var flat = this.flat!;
+        bool shaded = flat.IsUsable;
+        // an opaque sky replaces what is under it, so it needs no blending either
+        if (shaded) flat.Begin(opaque: cam.SkyTopColor.A >= 1f && cam.BackgroundColor.A >= 1f);
+        Raylib.DrawRectangleGradientV(0, 0, w, h, ToRl(cam.SkyTopColor), ToRl(cam.BackgroundColor));
+        if (shaded) flat.End();
+    }
 
     /// <summary>Clip space as GL wants it: depth from -1 at the near plane to 1 at the far one.</summary>
     static Matrix4x4 GlProjection(Camera cam, float aspect)
@@ -375,5 +385,6 @@ public sealed class WorldRenderer : IDisposable
         Raylib.UnloadTexture(dot);
         meshes?.Dispose();
         shader?.Dispose();
+        flat?.Dispose();
     }
 }

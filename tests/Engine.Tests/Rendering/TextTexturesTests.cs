@@ -33,7 +33,8 @@ public class TextTexturesTests
         try
         {
             using var font = RaylibFont.Load();
-            using var texts = new TextTextures(font);
+            using var atlas = new UiAtlas();
+            using var texts = new TextTextures(font, atlas);
             float[] alphas = { 1f, 0.75f, 0.5f, 0.25f };
             var shown = new float[alphas.Length];
             var list = new UiDrawList();
