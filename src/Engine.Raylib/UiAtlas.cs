@@ -43,8 +43,8 @@ sealed unsafe class UiAtlas : IDisposable
     /// <summary>Moves on each time the atlas is emptied; an area taken under an older generation is gone.</summary>
     public int Generation { get; private set; }
 
-    /// <summary>True once a piece that could have gone in found no room, until the atlas is emptied.</summary>
-    public bool Full { get; private set; }
+    /// <summary>How many pieces that could have gone in found no room, ever: a change means the atlas ran full.</summary>
+    public int Misses { get; private set; }
 
     /// <summary>A white patch, for plain rectangles drawn from the atlas.</summary>
     public Rectangle White { get; private set; }
@@ -65,7 +65,7 @@ sealed unsafe class UiAtlas : IDisposable
         {
             if (top + h > SIZE)
             {
-                Full = true;
+                Misses++;
                 return false;
             }
             best = new Shelf { Y = top, Height = h };
@@ -104,7 +104,6 @@ sealed unsafe class UiAtlas : IDisposable
     {
         shelves.Clear();
         top = 0;
-        Full = false;
         Generation++;
         TryTake(WHITE, WHITE, out var white);
         var pixels = new byte[WHITE * WHITE * 4];

@@ -31,8 +31,9 @@ sealed class UiRenderer : IDisposable
     /// </summary>
     public void Prepare(UiDrawList list)
     {
+        int misses = atlas.Misses;
         PrepareAll(list);
-        if (!atlas.Full) return;
+        if (atlas.Misses == misses) return;
         atlas.Clear();
         PrepareAll(list);
     }
