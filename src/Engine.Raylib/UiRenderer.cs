@@ -57,7 +57,7 @@ sealed class UiRenderer : IDisposable
     {
         // raylib's own rectangles take their white from the atlas too, so they do not break the batch
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);
-        try { DrawCommands(list); }
+        try { DrawCommands(list, worldLayer); }
         finally
         {
             // the rest of the frame (and the next frame's label drawing into the atlas) uses raylib's own white
@@ -69,7 +69,7 @@ sealed class UiRenderer : IDisposable
 
     UiTexture White => new(atlas.Texture, atlas.White);
 
-    void DrawCommands(UiDrawList list)
+    void DrawCommands(UiDrawList list, Action worldLayer)
     {
         clips.Clear();
         var commands = list.Commands;

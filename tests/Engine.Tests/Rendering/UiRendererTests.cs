@@ -47,7 +47,7 @@ public class UiRendererTests
         ui.Prepare(list);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        ui.Draw(list);
+        ui.Draw(list, () => { });
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
