@@ -95,6 +95,35 @@ public class MonkeyTests
         else Assert.True(found != null && found.StartsWith(broken, StringComparison.Ordinal), fault + ": expected '" + broken + "', got '" + found + "'");
     }
 
+    [Fact]
+    public void CoinsStillFlyingAtAQuitCountAsTheGoldTheSaveMustReadBack()
+    {
+        Clock.Set(new DateTime(2026, 3, 2, 8, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
+        using var game = GameHarness.Boot(seed: 1, prepare: dir => LaySave(dir)).ExpectError("=====Try cached");
+        game.StepToMainBoard();
+        // two hours away: the next start offers the offline gold
+        game.Session.Relaunch();
+        Clock.Advance(TimeSpan.FromHours(2));
+        game.StepUntil(() => Popups.IsVisible(UINameConstants.PopupOfflineGold), 1200, "the offline gold");
+        using var rules = new MonkeyRules();
+        int before = GameMaster.Instance!.GetUserProfile().InGameCurrency;
+        game.Click("BtnClaimX2");
+        game.StepUntilLog("Rewarded ad revenue paid", 900);
+        game.Step(5);
+        Assert.Equal(before, GameMaster.Instance!.GetUserProfile().InGameCurrency);
+        // the quit lands the coins in flight: the new start reads that gold back, and the rule must expect it
+        rules.BeforeQuit();
+        game.Session.Relaunch();
+        string? broken = null;
+        for (int frame = 0; frame < 600 && broken == null; frame++)
+        {
+            broken = rules.Check(HeadlessHost.FRAME_TIME);
+            game.Step();
+        }
+        Assert.Null(broken);
+        Assert.True(GameMaster.Instance!.GetUserProfile().InGameCurrency > before, "the offline gold was not paid");
+    }
+
     static void LogThrown()
     {
         try { throw new InvalidOperationException("the till is stuck"); }

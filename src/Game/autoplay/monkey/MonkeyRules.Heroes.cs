@@ -106,9 +106,20 @@ public sealed partial class MonkeyRules
         if (line.StartsWith(card, StringComparison.Ordinal)) allowance += Worth(line[card.Length..].Split(' ')[0]);
     }
 
-    /// <summary>The monkey is about to quit the game: what it owns now is what the next start must read back.</summary>
+    /// <summary>
+    /// The monkey is about to quit the game: what the player owns once the quit's own steps have run (coins in flight
+    /// land then) is what the next start must read back.
+    /// </summary>
     public void BeforeQuit()
     {
+        beforeQuit = null;
+        relaunched = true;
+        Application.Quitting += OnQuitting;
+    }
+
+    void OnQuitting()
+    {
+        Application.Quitting -= OnQuitting;
         var profile = Monkey.Profile;
         if (profile == null || !profile.HasProfile)
         {
@@ -118,7 +129,6 @@ public sealed partial class MonkeyRules
         var level = Monkey.BattleLevel;
         bool calmBoard = level != null && level.CurrentState == Level.State.DragItem && !level.IsDraggingHero;
         beforeQuit = new MonkeyProgress(profile.CurrentLevel, profile.InGameCurrency, string.Join(" ", OwnedHeroes(profile, calmBoard)));
-        relaunched = true;
     }
 
     string? SaveReadBack()
