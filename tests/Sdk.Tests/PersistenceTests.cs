@@ -40,6 +40,45 @@ public sealed class PersistenceTests
     }
 
     [Fact]
+    public void ADeferredPurchaseStillPendingAtTheEndOfARunEndsOnceInTheNext()
+    {
+        var products = new[] { new StoreProduct("noads", ProductType.NonConsumable) };
+        var waiting = new SdkScenario();
+        waiting.Store.PurchaseResult = PurchaseResult.Deferred;
+        using var f = new SdkFixture(waiting);
+        var store = SdkServices.Store;
+        var failures = new List<string>();
+        store.PurchaseFailed += (_, error) => failures.Add(error);
+        store.Initialize(products);
+        f.StepUntil(() => store.IsInitialized);
+        store.Purchase("noads");
+        f.StepSeconds(2);
+        store.Purchase("noads"); // a second purchase while the first waits is refused
+        f.StepSeconds(1);
+        Assert.Equal(new[] { "ExistingPurchasePending" }, failures);
+
+        var approving = new SdkScenario();
+        approving.Store.Deferred = ServiceScenario.After(1);
+        f.Relaunch(approving);
+        var next = SdkServices.Store;
+        var bought = new List<string>();
+        next.PurchaseCompleted += bought.Add;
+        next.Initialize(products);
+        f.StepUntil(() => next.IsInitialized);
+        f.StepSeconds(2);
+        Assert.Equal(new[] { "noads" }, bought);
+        Assert.True(next.IsOwned("noads"));
+
+        f.Relaunch(approving);
+        var third = SdkServices.Store;
+        third.PurchaseCompleted += bought.Add;
+        third.Initialize(products);
+        f.StepUntil(() => third.IsInitialized);
+        f.StepSeconds(2);
+        Assert.Single(bought);
+    }
+
+    [Fact]
     public void BoughtNonConsumablesStayOwnedInTheNextRunAndConsumablesNever()
     {
         var products = new[] { new StoreProduct("noads", ProductType.NonConsumable), new StoreProduct("coins", ProductType.Consumable) };

@@ -10,8 +10,6 @@ public sealed class StoreService : IStoreService
     readonly StoreScenario scenario;
     readonly StoreState state;
     readonly Dictionary<string, StoreProduct> products = new(StringComparer.Ordinal);
-    /// <summary>Products whose deferred purchase has not ended yet: none is bought a second time meanwhile.</summary>
-    readonly HashSet<string> pending = new(StringComparer.Ordinal);
     bool coreReady;
     bool connecting;
     int transactionCounter;
@@ -23,6 +21,7 @@ public sealed class StoreService : IStoreService
         state.Owned ??= new();
         state.Receipts ??= new();
         state.History ??= new();
+        state.Pending ??= new();
         foreach (var id in scenario.Owned)
             if (!state.Owned.Contains(id)) state.Owned.Add(id);
     }
@@ -60,6 +59,9 @@ public sealed class StoreService : IStoreService
             IsInitialized = true;
             SdkRecorder.Write(SdkRecorder.SdkFile, Service, "initialized");
             Initialized?.Invoke();
+            // a purchase still waiting for its approval when an earlier run ended goes on waiting, and ends as it would have
+            foreach (var id in state.Pending.ToArray())
+                if (products.TryGetValue(id, out var product)) AwaitApproval(id, product);
             foreach (var id in scenario.Promotional)
                 SdkClock.Later(0, () =>
                 {
@@ -95,7 +97,7 @@ public sealed class StoreService : IStoreService
             SdkClock.Later(0, () => PurchaseFailed?.Invoke(productId, "ProductUnavailable"));
             return;
         }
-        if (pending.Contains(productId))
+        if (state.Pending.Contains(productId))
         {
             SdkClock.Later(0, () => PurchaseFailed?.Invoke(productId, "ExistingPurchasePending"));
             return;
@@ -139,23 +141,29 @@ public sealed class StoreService : IStoreService
         });
     }
 
-    /// <summary>The purchase waits for someone else's approval; it ends later, once, the way the scenario says.</summary>
+    /// <summary>
+    /// The purchase waits for someone else's approval, across runs if need be; none of the product is bought meanwhile.
+    /// It ends later, once, the way the scenario says.
+    /// </summary>
     void Defer(string productId, StoreProduct product)
     {
-        pending.Add(productId);
+        state.Pending.Add(productId);
         Remember("deferred " + productId);
         PurchaseDeferred?.Invoke(productId);
-        SdkClock.Answer(scenario.Deferred, () =>
+        AwaitApproval(productId, product);
+    }
+
+    void AwaitApproval(string productId, StoreProduct product)
+        => SdkClock.Answer(scenario.Deferred, () =>
         {
-            pending.Remove(productId);
+            state.Pending.Remove(productId);
             Grant(productId, product);
         }, error =>
         {
-            pending.Remove(productId);
+            state.Pending.Remove(productId);
             Remember("deferred failed " + productId + " " + error);
             PurchaseFailed?.Invoke(productId, error);
         });
-    }
 
     void Grant(string productId, StoreProduct product)
     {

@@ -10,6 +10,9 @@ public sealed class StoreState
     /// <summary>Product id to the transaction id of its receipt.</summary>
     public Dictionary<string, string> Receipts { get; set; } = new();
 
+    /// <summary>Product ids whose deferred purchase has not ended: a later run ends them once the store is up again.</summary>
+    public List<string> Pending { get; set; } = new();
+
     /// <summary>Every purchase and restore answered, in order.</summary>
     public List<string> History { get; set; } = new();
 }
