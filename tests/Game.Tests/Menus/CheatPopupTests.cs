@@ -25,6 +25,20 @@ public sealed class CheatPopupTests
     }
 
     [Fact]
+    public void InCheatModeTheDevButtonAndNoAdsCanBothBePressed()
+    {
+        using var game = Tests.Harness.GameHarness.Boot(seed: 1).ExpectError("=====Try cached");
+        game.StepToMainBoard();
+        game.Run("goto-level 12");
+        game.StepToMainBoard();
+        GameMaster.Instance!.ActiveCheat();
+        game.Step(2);
+        Assert.NotNull(Engine.Hosting.UiTargets.Centre("RemoveAdButton", true, out var noAds));
+        Assert.NotNull(Engine.Hosting.UiTargets.Centre("BtnCheat", true, out var dev));
+        Assert.Equal(("", ""), (noAds, dev));
+    }
+
+    [Fact]
     public void SettingsAndTheCheatPopUpFromTheMainViewWaitTheirTurnInThePopUpQueue()
     {
         using var game = MenuGame.Boot();

@@ -115,8 +115,9 @@ public static class MenuLayouts
     /// <summary>The cheat button of the main view, at its top left under the settings button; hidden until cheat mode is on.</summary>
     public static void AddCheatButton(Transform viewRoot, Action onPressed)
     {
-        // the holder stays active so it can notice cheat mode; only its face shows and hides
-        var holder = UiFactory.Rect("CheatEntry", viewRoot, new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(36, -200), new Vector2(0f, 1f));
+        // the holder stays active so it can notice cheat mode; only its face shows and hides. It sits in the right
+        // column under the gold counter: the left column's slots belong to the settings, no-ads and bonus buttons
+        var holder = UiFactory.Rect("CheatEntry", viewRoot, new Vector2(1f, 1f), new Vector2(120, 120), new Vector2(-60, -200), new Vector2(1f, 1f));
         var button = UiFactory.BigButton("BtnCheat", holder.Transform, new Vector2(120, 120), Purple, "DEV", new Vector2(60, -60), new Vector2(0f, 1f));
         var entry = holder.GameObject.AddComponent<CheatButton>();
         entry.face = button.GameObject;
