@@ -37,10 +37,9 @@ public partial class MainGameView : UIContent
         mergeLevel = data.Length > 1 ? data[1] as Kolmaris.Level : null;
         game?.OnMainGameViewLoaded(this);
         var gm = GameMaster.Instance;
-        // the timed bonus fight shows none of the main game's side entries (remove-ads, collection)
-        bool sideEntries = mergeLevel is not Kolmaris.BonusLevel;
-        if (removeAdButton != null && gm != null) SetShown(removeAdButton, sideEntries && gm.CanShowRemoveAdBtn());
-        if (!sideEntries) SetShown(btnCollection, false);
+        if (removeAdButton != null && gm != null) SetShown(removeAdButton, gm.CanShowRemoveAdBtn());
+        // the timed bonus fight has no board to take a card's hero
+        if (mergeLevel is Kolmaris.BonusLevel) SetShown(btnCollection, false);
         var profile = gm?.GetUserProfile();
         if (settingBtn != null && profile != null) SetShown(settingBtn, profile.CurrentLevel > 1);
     }

@@ -223,14 +223,15 @@ public class BonusFightTests
     }
 
     [Fact]
-    public void TheBonusFieldOpensNoneOfTheMainGamesOffersAndShowsNoneOfItsSideButtons()
+    public void TheBonusFieldOpensNoneOfTheMainGamesOffersAndShowsOnlyRemoveAdsOfItsSideButtons()
     {
         using var game = Boot("M0|0");
         var keys = MiniGameDrovanes.MiniGameKeyReward.Instance!;
         game.StepToMainBoard();
         Assert.Equal(new[] { true, true, true }, SideButtonsShown());
         var level = EnterFromTheMainView(game);
-        Assert.Equal(new[] { false, false, false }, SideButtonsShown());
+        // remove-ads follows its own rule on every level; the collection and the rescue would leave the fight
+        Assert.Equal(new[] { true, false, false }, SideButtonsShown());
         // the rescue invitation is due, as it would be on a main level
         keys.RecommendAfterWins(0);
         GameMaster.Instance!.GetUserProfile().KeyMiniGame = 1;
@@ -241,7 +242,8 @@ public class BonusFightTests
         Assert.False(Popups.IsVisible(UINameConstants.MiniGameRecommentPopup));
         Assert.Equal(0, keys.numLevelNeedPlayToShowMiniGameRecomment);
         Assert.False(GameObject.FindFirstOfType<BtnDailyReward>()!.button!.ActiveSelf);
-        Assert.Equal(new[] { false, false, false }, SideButtonsShown());
+        Assert.Equal(new[] { true, false, false }, SideButtonsShown());
+        Assert.NotNull(Engine.Hosting.UiTargets.Centre("RemoveAdButton", true, out _));
 
         // they come back with the main level
         level.SetState(Level.State.Lose);
