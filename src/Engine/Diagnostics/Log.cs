@@ -114,16 +114,14 @@ public static class Log
         lock (gate) return captured.IndexOf(text) >= 0;
     }
 
-    /// <summary>
-    /// Running number of the first captured line containing the text, or -1; numbers keep their order after older
-    /// lines have left the window.
-    /// </summary>
-    public static int IndexOf(string text) => (int)Math.Min(Find(text, 0), int.MaxValue);
-
-    /// <summary>Running number of the first captured line from number <paramref name="from"/> on containing the text, or -1.</summary>
-    public static long Find(string text, long from)
+    /// <summary>Position in <see cref="Snapshot"/> of the first captured line containing the text, or -1.</summary>
+    public static int IndexOf(string text)
     {
-        lock (gate) return captured.IndexOf(text, from);
+        lock (gate)
+        {
+            long found = captured.IndexOf(text);
+            return found < 0 ? -1 : (int)(found - captured.FirstNumber);
+        }
     }
 
     public static void ClearCapture()

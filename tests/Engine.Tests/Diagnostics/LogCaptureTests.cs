@@ -31,14 +31,13 @@ public sealed class LogCaptureTests : IDisposable
         Assert.Equal(Line(500), kept[0].Text);
         Assert.Equal(Line(Log.CAPTURE_LINES + 499), kept[^1].Text);
         Assert.False(Log.Contains(Line(499)));
-        Assert.True(Log.IndexOf(Line(600)) > Log.IndexOf(Line(550)));
+        // an index is a position in the snapshot, also once older lines have left the window
+        Assert.Equal(Line(600), kept[Log.IndexOf(Line(600))].Text);
         Assert.Equal("the early error", Assert.Single(Log.Errors()).Text);
 
-        // a clear empties the window but keeps the numbering going, so an index taken before still comes first
-        int before = Log.IndexOf(Line(600));
         Log.ClearCapture();
         Log.Info(Line(600));
-        Assert.True(Log.IndexOf(Line(600)) > before);
+        Assert.Equal(0, Log.IndexOf(Line(600)));
         Assert.Empty(Log.Errors());
     }
 
