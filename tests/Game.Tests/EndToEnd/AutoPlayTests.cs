@@ -69,7 +69,9 @@ public class AutoPlayTests
 
         int stored = game.LogIndex("to the storage");
         Assert.True(stored >= 0, "no hero went to storage");
-        Assert.True(game.Log.Skip(stored).Any(l => l.Text.StartsWith("AutoPlay: buy", StringComparison.Ordinal)), "nothing was bought after storing");
+        // the log's line numbers run on across the session's tests, so the lines after it are found by their text
+        Assert.True(game.Log.SkipWhile(l => !l.Text.Contains("to the storage", StringComparison.Ordinal))
+            .Any(l => l.Text.StartsWith("AutoPlay: buy", StringComparison.Ordinal)), "nothing was bought after storing");
         Assert.Contains("    6 ", Report(game));
     }
 
