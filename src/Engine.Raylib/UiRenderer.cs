@@ -100,6 +100,7 @@ sealed class UiRenderer : IDisposable
                 case UiDrawKind.Sprite:
                     if (!rotated && i + 1 < commands.Count && CoveredCentre(c, commands[i + 1]) is RectF hidden) DrawNineSliceAround(c, hidden);
                     else if (!rotated && c.Sprite == UiSprites.DimOverlay && c.Fill == FillMethod.None && c.Grayscale <= 0f && flat.IsUsable) DrawShaded(c);
+                    else if (!rotated && FlatCentre(c) is RectF centre) DrawWithFlatCentre(c, centre);
                     else DrawSprite(c);
                     break;
                 case UiDrawKind.Text: DrawText(c); break;
@@ -222,6 +223,32 @@ sealed class UiRenderer : IDisposable
             Raylib.DrawTextureNPatch(tex, info, dest.ToRaylib(), Vector2.Zero, 0, colour);
         }
         else Raylib.DrawTexturePro(tex, piece.Source, dest.ToRaylib(), Vector2.Zero, 0, colour);
+    }
+
+    /// <summary>
+    /// The centre of a large nine-slice sprite whose centre is opaque and one colour (a pop-up's panel), or null:
+    /// such a centre is a flat quad, drawn without texture or blending, which costs software GL a quarter of the
+    /// blended, filtered texels it replaces. Small centres are left to the batch, as the switch costs more.
+    /// </summary>
+    RectF? FlatCentre(in UiDrawCommand c)
+    {
+        const float LEAST_PIXELS = 40000f;
+        if (c.Sprite == null || c.Sprite.Border == default || c.Fill != FillMethod.None || c.Grayscale > 0f || c.Color.A < 1f || !flat.IsUsable) return null;
+        var (l, t, r, b) = c.Sprite.Border;
+        var d = c.Rect;
+        float w = d.Width - l - r, h = d.Height - t - b;
+        if (w <= 0 || h <= 0 || w * h < LEAST_PIXELS || opaqueCentres.Flat(c.Sprite) == null) return null;
+        return new RectF(d.X + l, d.Y + t, w, h);
+    }
+
+    void DrawWithFlatCentre(in UiDrawCommand c, RectF centre)
+    {
+        DrawNineSliceAround(c, centre);
+        var face = opaqueCentres.Flat(c.Sprite!)!.Value;
+        var tint = c.Color;
+        flat.Begin(opaque: true);
+        Raylib.DrawRectangleRec(centre.ToRaylib(), new Color(face.R * tint.R, face.G * tint.G, face.B * tint.B, 1f).ToRaylib());
+        flat.End();
     }
 
     /// <summary>

@@ -44,4 +44,17 @@ public class OpaqueCentresTests
         var sprite = new Sprite("test/thin", 4, 4, new byte[4 * 4 * 4]) { Border = (2, 2, 2, 2) };
         Assert.False(new OpaqueCentres().Covers(sprite));
     }
+
+    [Fact]
+    public void OnlyAnOpaqueCentreOfOneColourWithTheRingAroundItIsFlat()
+    {
+        var centres = new OpaqueCentres();
+        var plain = Square(255, 255);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), centres.Flat(plain));
+        // the filter reads the ring of texels round the centre, so a different ring makes it not flat
+        var ringed = Square(255, 255);
+        ringed.Pixels[(1 * 8 + 3) * 4] = 200;
+        Assert.Null(centres.Flat(ringed));
+        Assert.Null(centres.Flat(Square(255, 0)));
+    }
 }

@@ -55,7 +55,7 @@ public class UiRendererTests
     }
 
     [Fact]
-    public void SpritesLabelsAndRectanglesShowTheirOwnPixelsAlsoAfterTheAtlasFillsUp()
+    public void SpritesLabelsRectanglesAndPanelsShowTheirOwnPixelsAlsoAfterTheAtlasFillsUp()
     {
         if (!WindowTests.HasDisplay) return;
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -79,6 +79,10 @@ public class UiRendererTests
             for (int i = 0; list.Count < 700; i++)
                 list.Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new RectF(300, 250, 100, 40), Text = "Label " + i + " of many", FontSize = 40, Color = EColor.White });
             list.Add(SpriteAt(red, 250, 10) with { Grayscale = 1f });
+            // a large panel's one-colour centre is drawn flat: it still takes the panel's tint
+            var panel = Solid("panel", 255, 255, 255);
+            panel.Border = (4, 4, 4, 4);
+            list.Add(SpriteAt(panel, 150, 60, 230) with { Color = new EColor(0.5f, 0.8f, 1f) });
 
             for (int frame = 0; frame < 2; frame++)
             {
@@ -90,6 +94,8 @@ public class UiRendererTests
                 Near(EColor.Black, Pixel(img, 192, 30), "the empty half of the bar");
                 float grey = (230 * 77 + 20 * 150 + 20 * 29) / 256f / 255f;
                 Near(new EColor(grey, grey, grey), Pixel(img, 270, 30), "the greyed sprite");
+                Near(new EColor(0.5f, 0.8f, 1f), Pixel(img, 265, 175), "the panel's centre");
+                Near(new EColor(0.5f, 0.8f, 1f), Pixel(img, 152, 175), "the panel's edge");
                 int lit = 0;
                 for (int x = 10; x < 120; x++)
                     if (Pixel(img, x, 85).G > 0.9f) lit++;
