@@ -13,6 +13,7 @@ public sealed class HostSession : IDisposable
     readonly HostOptions options;
     float lastDelta;
     bool unfocused;
+    int focusBackIn;
     int? exitCode;
     int? laterFailure;
 
@@ -80,6 +81,13 @@ public sealed class HostSession : IDisposable
         AudioSystem.PauseAll(unfocused);
     }
 
+    /// <summary>Takes the focus away for a number of host frames, then gives it back (a script's way to the window's focus).</summary>
+    public void LoseFocusFor(int frames)
+    {
+        SetFocus(false);
+        focusBackIn = Math.Max(1, frames);
+    }
+
     /// <summary>Plays the script's input, then runs one game frame unless an overlay or the lost focus holds it.</summary>
     public void Frame(float unscaledDelta)
     {
@@ -91,6 +99,7 @@ public sealed class HostSession : IDisposable
             Loop.Suspended = true;
             Loop.Frame(unscaledDelta);
             FrameCount++;
+            if (focusBackIn > 0 && --focusBackIn == 0) SetFocus(true);
             return;
         }
         if (Script != null)
@@ -99,6 +108,7 @@ public sealed class HostSession : IDisposable
             ScreenshotDue = Script.TakeScreenshotRequest();
             if (Script.TakeWindowSizeRequest() is { } size) WindowResizer?.Invoke(size.Width, size.Height);
             if (Script.TakeRelaunchRequest() && !Relaunch()) return;
+            if (Script.TakeFocusAwayRequest() is > 0 and int away) LoseFocusFor(away);
             // "frames 10" then "quit" runs ten frames, not eleven; the host still draws the last one once more
             if (Script.IsFinished)
             {

@@ -29,6 +29,7 @@ public sealed class ScriptContext
     internal bool QuitAsked { get; private set; }
     internal bool RelaunchAsked { get; set; }
     internal (int Width, int Height)? WindowSizeAsked { get; set; }
+    internal int FocusAwayAsked { get; set; }
 
     /// <summary>True when the host has a window whose size a step may change.</summary>
     public bool CanResizeWindow { get; internal set; }
@@ -45,6 +46,12 @@ public sealed class ScriptContext
     /// afresh on the same data folder in this process; the running step goes on across it.
     /// </summary>
     public void Relaunch() => RelaunchAsked = true;
+
+    /// <summary>
+    /// The window loses the focus after this step's tick for <paramref name="frames"/> host frames and gets it back,
+    /// as when the player clicks another window: the game stands still meanwhile and no step ticks.
+    /// </summary>
+    public void LoseFocus(int frames) => FocusAwayAsked = Math.Max(1, frames);
 
     /// <summary>Asks the window for a new size before the next frame; ignored by a host without a window.</summary>
     public void ResizeWindow(int width, int height)

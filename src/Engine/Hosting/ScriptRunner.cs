@@ -62,6 +62,14 @@ public sealed class ScriptRunner : IDisposable
         return asked;
     }
 
+    /// <summary>Host frames a step asked the window to spend without the focus, or 0; reading it clears it.</summary>
+    public int TakeFocusAwayRequest()
+    {
+        int frames = context.FocusAwayAsked;
+        context.FocusAwayAsked = 0;
+        return frames;
+    }
+
     /// <summary>A window size asked by a step; reading it clears it.</summary>
     public (int Width, int Height)? TakeWindowSizeRequest()
     {

@@ -132,11 +132,13 @@ public sealed class GameHarness : IDisposable
         using var runner = new ScriptRunner(ScriptRunner.Parse(script));
         while (true)
         {
-            runner.Tick(lastDelta);
+            // without the focus the host ticks no step, as it does for its own script
+            if (session.HasFocus) runner.Tick(lastDelta);
             string? shot = runner.TakeScreenshotRequest();
             if (runner.IsFinished) break;
-            // a step that quits and starts the game again gets it, as the host's own script would
+            // a step that quits and starts the game again, or takes the focus away, gets it as the host's own script would
             if (runner.TakeRelaunchRequest() && !session.Relaunch()) FailWith("the game did not start again");
+            if (runner.TakeFocusAwayRequest() is > 0 and int away) session.LoseFocusFor(away);
             Frame(runner);
             if (shot != null) onScreenshot?.Invoke(shot);
         }

@@ -124,6 +124,21 @@ public class MonkeyTests
         Assert.True(GameMaster.Instance!.GetUserProfile().InGameCurrency > before, "the offline gold was not paid");
     }
 
+    [Fact]
+    public void TheFocusActionHoldsTheGameThroughTheHostForItsFrames()
+    {
+        using var game = GameHarness.Boot(seed: 3, sdkScenario: ShippedScenario).ExpectError("=====Try cached");
+        int frames = game.Frames;
+        game.Run("monkey 0.5 seed=3");
+        // half a minute of game time is 1800 frames; every frame without the focus comes on top, with no game time
+        var losses = game.ReadFile(Kolmaris.Monkey.REPORT_FILE).Split('\n')
+            .Where(l => l.Contains(": take the focus away for ", StringComparison.Ordinal))
+            .Select(l => int.Parse(l[(l.LastIndexOf(" for ", StringComparison.Ordinal) + 5)..].Split(' ')[0])).ToList();
+        Assert.NotEmpty(losses);
+        // (the frame a loss is asked in is held already, and the script's clock counts it)
+        Assert.InRange(game.Frames - frames, 1800 + losses.Sum() - losses.Count, 1800 + losses.Sum() + 2);
+    }
+
     static void LogThrown()
     {
         try { throw new InvalidOperationException("the till is stuck"); }
