@@ -9,39 +9,16 @@ namespace Engine.RaylibHost;
 /// </summary>
 sealed class FlatShader : IDisposable
 {
-    const string FS330 = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
-    const string FS100 = """
-        #version 100
-        precision mediump float;
-        varying vec4 fragColor;
-        void main()
-        {
-            gl_FragColor = fragColor;
-        }
-        """;
-
     readonly Shader shader;
 
     public FlatShader()
     {
-        shader = Raylib.LoadShaderFromMemory(null, FS330);
-        if (!Usable(shader)) shader = Raylib.LoadShaderFromMemory(null, FS100);
-        IsUsable = Usable(shader);
+        shader = ShaderSources.Load(nameof(FlatShader), null, null);
+        IsUsable = ShaderSources.Usable(shader);
     }
 
     /// <summary>False when the driver took neither shader: draw the plain way then.</summary>
     public bool IsUsable { get; }
-
-    static bool Usable(Shader s) => Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Starts flat drawing; <paramref name="opaque"/> also turns blending off, for shapes that cover what is under them.</summary>
     public void Begin(bool opaque)

@@ -12,96 +12,57 @@ internal sealed class WorldShader : IDisposable
 {
     // lit per vertex: software GL runs the fragment shader for every covered pixel, and the shapes are round
     // enough that their vertices carry the shading; the fragment shader only hands the colour on
-    const string VS330 = """
+    const string UNIFORMS = """
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 emission;
+        uniform float grayscale;
+        uniform float unlit;
+        """;
+
+    const string LIGHTING = """
+        void main()
+        {
+            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 l = normalize(-lightDir);
+            vec3 v = normalize(viewPos - p);
+            float ndl = dot(n, l);
+            // a wrapped falloff keeps the dark side soft, the toy look rather than hard plastic
+            float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.2;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3;
+            vec3 h = normalize(l + v);
+            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * (rim + specular);
+            vec3 rgb = mix(lit, colDiffuse.rgb, unlit) + emission;
+            float g = dot(rgb, vec3(0.299, 0.587, 0.114));
+            fragColor = vec4(mix(rgb, vec3(g), grayscale), colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string VS330 = $"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform vec3 emission;
-        uniform float grayscale;
-        uniform float unlit;
-        out vec4 shade;
-        void main()
-        {
-            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 l = normalize(-lightDir);
-            vec3 v = normalize(viewPos - p);
-            float ndl = dot(n, l);
-            // a wrapped falloff keeps the dark side soft, the toy look rather than hard plastic
-            float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.2;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3;
-            vec3 h = normalize(l + v);
-            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * (rim + specular);
-            vec3 rgb = mix(lit, colDiffuse.rgb, unlit) + emission;
-            float g = dot(rgb, vec3(0.299, 0.587, 0.114));
-            shade = vec4(mix(rgb, vec3(g), grayscale), colDiffuse.a);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
+        {UNIFORMS}
+        out vec4 fragColor;
+        {LIGHTING}
         """;
 
-    const string FS330 = """
-        #version 330
-        in vec4 shade;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = shade;
-        }
-        """;
-
-    const string VS100 = """
+    const string VS100 = $"""
         #version 100
         attribute vec3 vertexPosition;
         attribute vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform vec3 emission;
-        uniform float grayscale;
-        uniform float unlit;
-        varying vec4 shade;
-        void main()
-        {
-            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 l = normalize(-lightDir);
-            vec3 v = normalize(viewPos - p);
-            float ndl = dot(n, l);
-            // a wrapped falloff keeps the dark side soft, the toy look rather than hard plastic
-            float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.2;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3;
-            vec3 h = normalize(l + v);
-            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * (rim + specular);
-            vec3 rgb = mix(lit, colDiffuse.rgb, unlit) + emission;
-            float g = dot(rgb, vec3(0.299, 0.587, 0.114));
-            shade = vec4(mix(rgb, vec3(g), grayscale), colDiffuse.a);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string FS100 = """
-        #version 100
-        precision mediump float;
-        varying vec4 shade;
-        void main()
-        {
-            gl_FragColor = shade;
-        }
+        {UNIFORMS}
+        varying vec4 fragColor;
+        {LIGHTING}
         """;
 
     readonly int lightDir, lightColor, ambient, viewPos, emission, grayscale, unlit, colour, mvp, model, normal;
@@ -110,13 +71,8 @@ internal sealed class WorldShader : IDisposable
 
     public WorldShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VS330, FS330);
-        if (!Usable(Shader))
-        {
-            Log.Warning("WorldShader: GLSL 330 was refused, trying GLSL 100");
-            Shader = Raylib.LoadShaderFromMemory(VS100, FS100);
-        }
-        IsLit = Usable(Shader);
+        Shader = ShaderSources.Load(nameof(WorldShader), VS330, VS100);
+        IsLit = ShaderSources.Usable(Shader);
         if (!IsLit) Log.Warning("WorldShader: no lit shader on this driver, the world is drawn flat");
         lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -135,8 +91,6 @@ internal sealed class WorldShader : IDisposable
 
     /// <summary>False when only raylib's default (flat) shader could be had.</summary>
     public bool IsLit { get; }
-
-    static bool Usable(Shader s) => Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Makes the shader current for the uniform calls that follow; surface values are sent again.</summary>
     public void Begin()
