@@ -28,21 +28,12 @@ public class ScreensLayoutTests
         string root = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..");
         string script = File.ReadAllText(Path.Combine(root, "scripts", "screens.txt"));
         string scenario = File.ReadAllText(Path.Combine(root, "src", "Game", "Shipped", "sdk.json"));
-        Screen.Width = width;
-        Screen.Height = height;
-        try
-        {
-            // the asset cache announces a template it starts loading at error level
-            using var game = GameHarness.Boot(seed: 1, sdkScenario: scenario).ExpectError("=====Try cached ");
-            var faults = new List<string>();
-            game.Run(script, shot => faults.AddRange(Faults().Select(f => Path.GetFileNameWithoutExtension(shot) + ": " + f)));
-            Assert.True(faults.Count == 0, string.Join("\n", faults));
-        }
-        finally
-        {
-            Screen.Width = 540;
-            Screen.Height = 960;
-        }
+        using var shape = new WindowShape(width, height);
+        // the asset cache announces a template it starts loading at error level
+        using var game = GameHarness.Boot(seed: 1, sdkScenario: scenario).ExpectError("=====Try cached ");
+        var faults = new List<string>();
+        game.Run(script, shot => faults.AddRange(Faults().Select(f => Path.GetFileNameWithoutExtension(shot) + ": " + f)));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     static IEnumerable<string> Faults()

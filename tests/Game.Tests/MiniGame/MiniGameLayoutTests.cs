@@ -29,46 +29,36 @@ public class MiniGameLayoutTests
     [InlineData(1080, 1920)]
     public void TheRoomsAndTheWallBehindThemFitEveryWindowShape(int width, int height)
     {
-        int oldWidth = Screen.Width, oldHeight = Screen.Height;
-        Screen.Width = width;
-        Screen.Height = height;
-        try
+        using var shape = new WindowShape(width, height);
+        using var game = GameHarness.Boot();
+        var level = Enter(game, 1);
+        game.Step(2);
+        var cam = Camera.Main!;
+        float margin = 0.01f * width;
+        void Inside(System.Numerics.Vector3 world, string what)
         {
-            using var game = GameHarness.Boot();
-            var level = Enter(game, 1);
-            game.Step(2);
-            var cam = Camera.Main!;
-            float margin = 0.01f * width;
-            void Inside(System.Numerics.Vector3 world, string what)
-            {
-                var p = cam.WorldToScreenPoint(world);
-                Assert.True(p.X >= margin && p.X <= width - margin && p.Y >= 0 && p.Y <= height,
-                    what + " at " + world + " is drawn at " + p + " in a " + width + " x " + height + " window");
-            }
-            foreach (var box in level.levelParent!.GameObject.GetComponentsInChildren<BoxCollider>())
-            {
-                if (box.GameObject.Name is not ("Floor" or "Wall")) continue;
-                var c = box.Transform.Position;
-                var half = box.Size / 2;
-                foreach (var (sx, sy) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
-                    Inside(c + new System.Numerics.Vector3(sx * half.X, sy * half.Y, 0), box.GameObject.Name);
-            }
-            Inside(level.GetHero()!.Transform.Position, "the hero");
-            Inside(level.GetPrincess()!.Transform.Position, "the princess");
-
-            var wall = GameObject.FindFirstOfType<BrickBackdrop>()!;
-            foreach (var corner in new[] { new System.Numerics.Vector2(0, 0), new(width, 0), new(0, height), new(width, height) })
-            {
-                var ray = cam.ScreenPointToRay(corner);
-                var hit = ray.Origin + ray.Direction * ((2.9f - ray.Origin.Z) / ray.Direction.Z);
-                Assert.True(MathF.Abs(hit.X) <= wall.HalfExtent.X && MathF.Abs(hit.Y) <= wall.HalfExtent.Y,
-                    "the window's corner " + corner + " looks past the bricks at " + hit + " (they reach " + wall.HalfExtent + ")");
-            }
+            var p = cam.WorldToScreenPoint(world);
+            Assert.True(p.X >= margin && p.X <= width - margin && p.Y >= 0 && p.Y <= height,
+                what + " at " + world + " is drawn at " + p + " in a " + width + " x " + height + " window");
         }
-        finally
+        foreach (var box in level.levelParent!.GameObject.GetComponentsInChildren<BoxCollider>())
         {
-            Screen.Width = oldWidth;
-            Screen.Height = oldHeight;
+            if (box.GameObject.Name is not ("Floor" or "Wall")) continue;
+            var c = box.Transform.Position;
+            var half = box.Size / 2;
+            foreach (var (sx, sy) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+                Inside(c + new System.Numerics.Vector3(sx * half.X, sy * half.Y, 0), box.GameObject.Name);
+        }
+        Inside(level.GetHero()!.Transform.Position, "the hero");
+        Inside(level.GetPrincess()!.Transform.Position, "the princess");
+
+        var wall = GameObject.FindFirstOfType<BrickBackdrop>()!;
+        foreach (var corner in new[] { new System.Numerics.Vector2(0, 0), new(width, 0), new(0, height), new(width, height) })
+        {
+            var ray = cam.ScreenPointToRay(corner);
+            var hit = ray.Origin + ray.Direction * ((2.9f - ray.Origin.Z) / ray.Direction.Z);
+            Assert.True(MathF.Abs(hit.X) <= wall.HalfExtent.X && MathF.Abs(hit.Y) <= wall.HalfExtent.Y,
+                "the window's corner " + corner + " looks past the bricks at " + hit + " (they reach " + wall.HalfExtent + ")");
         }
     }
 

@@ -39,61 +39,52 @@ public sealed class BannerOverPopupsTests
     [InlineData(720, 1600)]
     public void EveryPopupAndTheResultKeepTheirButtonsClearOfTheBanner(int width, int height)
     {
-        Screen.Width = width;
-        Screen.Height = height;
-        try
+        using var shape = new WindowShape(width, height);
+        using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: dir =>
         {
-            using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: dir =>
-            {
-                SaveStore.Save(Application.Identifier,
-                    new ProfileData { currentLevel = 12, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 },
-                    new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
-                AppPaths.DataDir = dir;
-                Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
-                Preferences.Save();
-                Preferences.Forget();
-            });
-            game.ExpectError("=====Try cached");
-            ViewLayouts.AddIfMissing(EdgeFixture, BuildEdgeFixture);
-            var level = game.StepToMainBoard();
-            Assert.True(SdkAdViews.Current?.IsBannerShown);
-            // the strip's words stand in its middle
-            var strip = GameObject.Find(SdkAdViews.BANNER)!.Transform;
-            var words = strip.Find("Text")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-            Assert.Equal(strip.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center.X, words.Center.X, 1);
-            var faults = new List<string>();
-            foreach (var name in PopupNames)
-            {
-                var popup = Popups.Create(name)!;
-                popup.GameObject.GetComponentInChildren<FairyPopup>(includeInactive: true)?.Initilized(null, level);
-                Popups.ShowNow(popup, instant: true);
-                game.StepUntil(() => popup.IsSettled, 120, name);
-                game.Step(2);
-                faults.AddRange(Covered().Select(c => name + ": " + c));
-                // the dimming still reaches the bottom edge behind the strip, so a landscape window dims whole
-                if (popup.Overlay is { } dim && dim.RectTransform.GetScreenRect().YMax < Screen.Height - 0.5f) faults.Add(name + ": the dimming stops above the banner");
-                popup.Hide(instant: true);
-                game.Step(2);
-            }
-            game.Run("click BtnFight\nlose-fight\nwait-view " + UINameConstants.UI_View_Result);
-            game.Step(30);
-            faults.AddRange(Covered().Select(c => "Result: " + c));
-            // the screen clears the strip as a whole: its title stays clear of its coin counter at the top
-            var title = GameObject.Find("LoseGroup")!.Transform.Find("Ribbon")!.GameObject;
-            if (ScreenRect(title).Intersect(ScreenRect(GameObject.Find("CoinCounter")!)) is { Width: > 0.5f, Height: > 0.5f })
-                faults.Add("Result: the title runs under the coin counter");
-            // it shrinks about its top edge: its top stays on the window's, its bottom comes to the strip's top
-            var result = ScreenRect(ViewManager.Get(UINameConstants.UI_View_Base_Category, UINameConstants.UI_View_Result)!.GameObject);
-            float stripTop = Screen.Height - SdkAdViews.Current!.BannerScreenHeight;
-            if (MathF.Abs(result.Y) > 1f || MathF.Abs(result.YMax - stripTop) > 1f)
-                faults.Add("Result: the screen spans " + result + " instead of the window's top to the strip's top at " + stripTop);
-            Assert.True(faults.Count == 0, string.Join("\n", faults));
-        }
-        finally
+            SaveStore.Save(Application.Identifier,
+                new ProfileData { currentLevel = 12, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 },
+                new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+            AppPaths.DataDir = dir;
+            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
+            Preferences.Save();
+            Preferences.Forget();
+        });
+        game.ExpectError("=====Try cached");
+        ViewLayouts.AddIfMissing(EdgeFixture, BuildEdgeFixture);
+        var level = game.StepToMainBoard();
+        Assert.True(SdkAdViews.Current?.IsBannerShown);
+        // the strip's words stand in its middle
+        var strip = GameObject.Find(SdkAdViews.BANNER)!.Transform;
+        var words = strip.Find("Text")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.Equal(strip.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center.X, words.Center.X, 1);
+        var faults = new List<string>();
+        foreach (var name in PopupNames)
         {
-            Screen.Width = 540;
-            Screen.Height = 960;
+            var popup = Popups.Create(name)!;
+            popup.GameObject.GetComponentInChildren<FairyPopup>(includeInactive: true)?.Initilized(null, level);
+            Popups.ShowNow(popup, instant: true);
+            game.StepUntil(() => popup.IsSettled, 120, name);
+            game.Step(2);
+            faults.AddRange(Covered().Select(c => name + ": " + c));
+            // the dimming still reaches the bottom edge behind the strip, so a landscape window dims whole
+            if (popup.Overlay is { } dim && dim.RectTransform.GetScreenRect().YMax < Screen.Height - 0.5f) faults.Add(name + ": the dimming stops above the banner");
+            popup.Hide(instant: true);
+            game.Step(2);
         }
+        game.Run("click BtnFight\nlose-fight\nwait-view " + UINameConstants.UI_View_Result);
+        game.Step(30);
+        faults.AddRange(Covered().Select(c => "Result: " + c));
+        // the screen clears the strip as a whole: its title stays clear of its coin counter at the top
+        var title = GameObject.Find("LoseGroup")!.Transform.Find("Ribbon")!.GameObject;
+        if (ScreenRect(title).Intersect(ScreenRect(GameObject.Find("CoinCounter")!)) is { Width: > 0.5f, Height: > 0.5f })
+            faults.Add("Result: the title runs under the coin counter");
+        // it shrinks about its top edge: its top stays on the window's, its bottom comes to the strip's top
+        var result = ScreenRect(ViewManager.Get(UINameConstants.UI_View_Base_Category, UINameConstants.UI_View_Result)!.GameObject);
+        float stripTop = Screen.Height - SdkAdViews.Current!.BannerScreenHeight;
+        if (MathF.Abs(result.Y) > 1f || MathF.Abs(result.YMax - stripTop) > 1f)
+            faults.Add("Result: the screen spans " + result + " instead of the window's top to the strip's top at " + stripTop);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     static RectF ScreenRect(GameObject go) => go.GetComponent<RectTransform>()!.GetScreenRect();

@@ -1,0 +1,24 @@
+using Engine;
+
+namespace Kolmaris.Tests.Harness;
+
+/// <summary>
+/// Gives the screen a window size for one test and puts the size it had back when disposed, also when the test
+/// fails: the next test on this process must not start at another test's shape.
+/// </summary>
+public sealed class WindowShape : IDisposable
+{
+    readonly int width = Screen.Width, height = Screen.Height;
+
+    public WindowShape(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+    }
+
+    public void Dispose()
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+    }
+}
