@@ -47,8 +47,6 @@ public sealed partial class Monkey : IScriptStep
         if (mix > 0) player = new AutoPlayer(int.MaxValue, seed, int.MaxValue, judges: false);
     }
 
-    public IReadOnlyList<MonkeyAction> Actions => actions;
-
     public StepStatus Tick(ScriptContext context)
     {
         if (finished) return StepStatus.Done;
