@@ -65,7 +65,8 @@ public abstract class Component
     public RoutineHandle StartRoutine(IEnumerator routine)
     {
         var handle = Routines.Start(routine, this);
-        (routines ??= new List<RoutineHandle>()).Add(handle);
+        // a routine that ended in its first step has already forgotten itself; listing it now would keep it for good
+        if (handle.IsRunning) (routines ??= new List<RoutineHandle>()).Add(handle);
         return handle;
     }
 
