@@ -7,7 +7,8 @@ namespace Kolmaris;
 
 /// <summary>
 /// Makes the stand-in store and ad network answer at random, as a real network and store may: at once, late, never,
-/// with a failure, cancelled by the player or deferred by the store, and the network now and then away. The
+/// with a failure, cancelled by the player or deferred by the store (and a deferred one granted, failed or left
+/// pending later), and the network now and then away. The
 /// services read their scenario at each request, so a new draw holds for the requests that follow it.
 /// </summary>
 public sealed class MonkeyServices
@@ -27,6 +28,8 @@ public sealed class MonkeyServices
         var store = s.Store;
         store.Purchase = Answer();
         store.PurchaseResult = purchaseResults[rng.Next(purchaseResults.Length)];
+        // a deferred purchase ends later: granted, failed, or left pending
+        store.Deferred = Answer();
         store.SheetAnswer = sheetAnswers[rng.Next(sheetAnswers.Length)];
         store.Restore = Answer();
         var rewarded = s.Ads.For(AdFormat.Rewarded, "");
@@ -40,7 +43,7 @@ public sealed class MonkeyServices
         // the device's network drops out now and then
         bool online = rng.Next(8) != 0;
         Application.InternetReachable = online;
-        return "services: purchase " + Describe(store.Purchase) + " " + store.PurchaseResult + ", sheet " + store.SheetAnswer
+        return "services: purchase " + Describe(store.Purchase) + " " + store.PurchaseResult + " (deferred ends " + Describe(store.Deferred) + "), sheet " + store.SheetAnswer
                + ", restore " + Describe(store.Restore) + ", rewarded " + Describe(rewarded.Load) + " " + rewarded.Outcome
                + ", interstitial " + Describe(interstitial.Load) + " " + interstitial.Outcome + (online ? "" : ", offline");
     }
