@@ -25,7 +25,7 @@ public class FightAllocationTests
             alliesFormations = FullBoard("M2", "R2"),
             unlockedHero = new List<string> { "M0", "M1", "M2", "R0", "R1", "R2" },
         };
-        SaveStore.Save(Application.Identifier, profile, new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+        ProfileFile.Lay(dir, profile);
     }
 
     [Fact]

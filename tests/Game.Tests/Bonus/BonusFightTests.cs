@@ -16,13 +16,12 @@ public class BonusFightTests
     {
         var game = GameHarness.Boot(seed: 3, prepare: dir =>
         {
-            SaveStore.Save(Application.Identifier,
+            ProfileFile.Lay(dir,
                 new ProfileData
                 {
                     currentLevel = level, ingameCurrency = 500, alliesFormations = formation, bonusLevel = bonusLevel,
                     nextBonusTimer = nextBonus, timeStampInSeconds_firstTimeOpen = 1000,
-                },
-                new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+                });
             AppPaths.DataDir = dir;
             Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
             Preferences.Save();

@@ -57,9 +57,8 @@ public class FightTests
     {
         using var game = GameHarness.Boot(seed: 1, prepare: dir =>
         {
-            Engine.SaveStore.Save(Engine.Application.Identifier,
-                new Kolmaris.Data.ProfileData { currentLevel = 5, ingameCurrency = 500, alliesFormations = "M0|1_M0|2", timeStampInSeconds_firstTimeOpen = 1000 },
-                new Engine.SaveSettings { FileName = Path.Combine(dir, Engine.SaveSettings.DefaultFileName) });
+            ProfileFile.Lay(dir,
+                new Kolmaris.Data.ProfileData { currentLevel = 5, ingameCurrency = 500, alliesFormations = "M0|1_M0|2", timeStampInSeconds_firstTimeOpen = 1000 });
             AppPaths.DataDir = dir;
             Engine.Preferences.SetInt(Corvane.GameFramework.AnalyticsHelper.FIRST_OPEN, 1);
             Engine.Preferences.Save();

@@ -16,14 +16,14 @@ public class MonkeyTests
 
     /// <summary>A save past the lessons: level 6, gold to spend, four heroes on the board, storage for one.</summary>
     internal static void LaySave(string dir, ProfileData? profile = null)
-        => SaveStore.Save(Application.Identifier, profile ?? new ProfileData
+        => ProfileFile.Lay(dir, profile ?? new ProfileData
         {
             currentLevel = 5,
             ingameCurrency = 5000,
             timeStampInSeconds_firstTimeOpen = 1000,
             alliesFormations = "M0|3_M1|6_R0|1_R2|4",
             unlockedHero = new List<string> { "M0", "M1", "R0", "R1", "R2" },
-        }, new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+        });
 
     [Fact]
     public void TheSameSeedGivesTheSameActionsAndTheReportListsThem()

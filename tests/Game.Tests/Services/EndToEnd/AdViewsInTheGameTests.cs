@@ -14,9 +14,8 @@ public sealed class AdViewsInTheGameTests
     static GameHarness Boot(int level, SdkScenario scenario)
         => GameHarness.Boot(scenario, seed: 2, prepare: dir =>
         {
-            SaveStore.Save(Application.Identifier,
-                new ProfileData { currentLevel = level, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 },
-                new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+            ProfileFile.Lay(dir,
+                new ProfileData { currentLevel = level, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 });
             AppPaths.DataDir = dir;
             Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
             Preferences.Save();

@@ -42,9 +42,8 @@ public sealed class BannerOverPopupsTests
         using var shape = new WindowShape(width, height);
         using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: dir =>
         {
-            SaveStore.Save(Application.Identifier,
-                new ProfileData { currentLevel = 12, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 },
-                new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+            ProfileFile.Lay(dir,
+                new ProfileData { currentLevel = 12, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 });
             AppPaths.DataDir = dir;
             Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
             Preferences.Save();

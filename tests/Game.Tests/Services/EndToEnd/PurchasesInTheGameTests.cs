@@ -18,9 +18,8 @@ public sealed class PurchasesInTheGameTests
         var s = new SdkScenario();
         s.Store.Metadata.Add(new StoreProductMetadata { Id = PRODUCT_ID, LocalizedTitle = "Remove Ads", LocalizedPriceString = "$2.99", LocalizedPrice = 2.99m });
         store(s.Store);
-        var game = GameHarness.Boot(s, prepare: dir => SaveStore.Save(Application.Identifier,
-            new ProfileData { currentLevel = 11, ingameCurrency = 500, alliesFormations = "M0|3", timeStampInSeconds_firstTimeOpen = 1000 },
-            new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) }));
+        var game = GameHarness.Boot(s, prepare: dir => ProfileFile.Lay(dir,
+            new ProfileData { currentLevel = 11, ingameCurrency = 500, alliesFormations = "M0|3", timeStampInSeconds_firstTimeOpen = 1000 }));
         game.ExpectError("=====Try cached");
         game.StepToMainBoard();
         return game;
