@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
-# Win rate by level over many seeds of the automatic player, headless.
+# First-try win rate by level over many seeds of the automatic player, headless.
 # usage: tools/balance/winrates.sh [SEEDS=20] [LEVELS=30] [PARALLEL=4] [ADS=yes|no]   (after a Release build)
 # ADS=no plays a player who declines every ad offer.
-# Prints per level: fights, wins, the win rate, wins at the first and second try, and the longest losing run.
+# Prints per level: the players who reached it, how many won it at the first try and that share, the fights it
+# took in all, and the longest run of losses in a row on it; then the first-try rates of the ordinary levels and of
+# the boss levels (every fifth) by stretch of ten levels, and the longest losing run of all.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 seeds=${1:-20}
@@ -12,6 +14,8 @@ ads=${4:-yes}
 work=$(mktemp -d /tmp/kolmaris-balance.XXXXXX)
 app=src/App/bin/Release/net10.0/Kolmaris
 [ -x "$app" ] || { echo "build first: dotnet build Kolmaris.sln -c Release"; exit 1; }
+# the level table the build plays, for tools/balance/levels.py
+cp "$(dirname "$app")/Shipped/LevelData.csv" "$work/"
 
 run() {
   local seed=$1
@@ -23,13 +27,34 @@ export -f run
 export work levels app ads
 seq 1 "$seeds" | xargs -P "$parallel" -I{} bash -c 'run {}'
 
-cat "$work"/seed*/autoplay-report.csv | awk -F, '
-  $1 == "level" { n = $2; fights[n] += $5; wins[n] += $4; if ($4 == 1 && $5 == 1) first[n]++; if ($4 == 1 && $5 <= 2) second[n]++;
-                  if ($6 > worst[n]) worst[n] = $6; if (n > max) max = n }
+# columns are found by their header names, so a report that gains a column still reads
+for f in "$work"/seed*/autoplay-report.csv; do [ -f "$f" ] && cat "$f"; done | awk -F, '
+  $1 == "kind" { for (i = 1; i <= NF; i++) col[$i] = i; next }
+  $1 == "level" {
+    n = $col["level"]; tries = $col["tries"]; won = $col["won"]; lost = $col["losses"]
+    reached[n]++; fights[n] += tries; boss[n] = $col["boss"]
+    if (won == 1 && tries == 1) first[n]++
+    if (lost > worst[n]) worst[n] = lost
+    if (n > max) max = n
+  }
   END {
-    printf "level  fights  wins  win rate  won 1st try  won by 2nd try  longest losing run\n"
-    for (n = 1; n <= max; n++)
-      printf "%5d  %6d  %4d  %7.0f%%  %11d  %14d  %18d\n", n, fights[n], wins[n], fights[n] ? 100 * wins[n] / fights[n] : 0, first[n], second[n], worst[n]
+    printf "level  boss  players  won at 1st try  1st-try rate  fights  longest losing run\n"
+    for (n = 1; n <= max; n++) {
+      if (!reached[n]) continue
+      printf "%5d  %-4s  %7d  %14d  %11.0f%%  %6d  %18d\n", n, boss[n] == 1 ? "yes" : "", reached[n], first[n], 100 * first[n] / reached[n], fights[n], worst[n]
+      k = boss[n] == 1 ? "boss" : "ordinary"; s = int((n - 1) / 10)
+      band[k, s] += reached[n]; bandFirst[k, s] += first[n]
+      if (worst[n] > longest) { longest = worst[n]; at = n }
+    }
+    printf "\nfirst-try rate   "
+    for (s = 0; s * 10 < max; s++) printf "  %2d-%-3d", s * 10 + 1, s * 10 + 10
+    split("ordinary boss", kinds, " ")
+    for (i = 1; i <= 2; i++) {
+      printf "\n%-16s ", kinds[i]
+      for (s = 0; s * 10 < max; s++)
+        if (band[kinds[i], s]) printf "  %5.0f%%", 100 * bandFirst[kinds[i], s] / band[kinds[i], s]; else printf "  %6s", "-"
+    }
+    printf "\nlongest losing run: %d%s\n", longest, longest ? " (level " at ")" : ""
   }'
 grep -l "result: FAILED" "$work"/seed*/autoplay-report.txt 2>/dev/null | while read -r f; do echo "failed: $f: $(grep 'result:' "$f")"; done
 echo "reports in $work"

@@ -6,7 +6,7 @@ using Kolmaris.Tests.Harness;
 
 namespace Kolmaris.Tests.Data;
 
-/// <summary>Real fights of the shipped levels against the board a player who spent all their gold would own by then.</summary>
+/// <summary>Real fights of the shipped levels against the board a player who spent all their gold would own by then: close fights either way.</summary>
 public class LevelBalanceFightTests
 {
     static PlayerArmy ArmyBefore(int row)
@@ -17,7 +17,8 @@ public class LevelBalanceFightTests
         var prices = new PurchaseCollection();
         prices.SetDataFromText(File.ReadAllText(Path.Combine(shipped, "PurchaseData.csv")));
         var db = new MemoryDatabase(File.ReadAllBytes(Path.Combine(shipped, "db.dat")), true, DatabaseSerializer.Resolver);
-        return PlayerArmy.BeforeEachLevel(levels, prices, id => db.CharacterDataTable.FindByID(id).Gold).ElementAt(row);
+        var rewards = GameParams.FromJson(File.ReadAllText(Path.Combine(shipped, "config.dat")));
+        return PlayerArmy.BeforeEachLevel(levels, prices, id => db.CharacterDataTable.FindByID(id).Gold, rewards).ElementAt(row);
     }
 
     static void LaySave(string dir, int row, PlayerArmy army)
@@ -41,10 +42,12 @@ public class LevelBalanceFightTests
     [InlineData(4)]
     [InlineData(9)]
     [InlineData(19)]
+    [InlineData(27)]
     [InlineData(39)]
+    [InlineData(52)]
     [InlineData(59)]
     [InlineData(79)]
-    public void TheLevelIsWonByTheBoardAPlayerCanOwnByThen(int row)
+    public void TheBoardAPlayerCanOwnByThenMeetsTheLevelInACloseFight(int row)
     {
         var army = ArmyBefore(row);
         using var game = GameHarness.Boot(seed: 1, prepare: dir => LaySave(dir, row, army)).ExpectError("=====Try cached");
@@ -57,10 +60,17 @@ public class LevelBalanceFightTests
         var level = GameObject.FindFirstOfType<Level>()!;
         Assert.Equal(army.BoardFormation(), level.PlayerBoard!.GetBoardHeroFormation());
 
+        int ours = level.PlayerBoard.GetSumHpReal(), theirs = level.EnemyBoard!.GetSumHpReal();
         level.StartFight();
         var driver = Game.Instance!;
         game.StepUntil(() => driver.CurrentState == Game.State.RESULT, 60 * 180, "the end of the fight of level " + (row + 1));
 
-        Assert.True(driver.IsWin, "level " + (row + 1) + " was lost with " + army.BoardFormation());
+        // won or lost, the side left standing has paid for it: the level is neither out of reach nor a walkover
+        double kept = driver.IsWin ? level.PlayerBoard.GetSumHpReal() / (double)ours : level.EnemyBoard.GetSumHpReal() / (double)theirs;
+        string what = "level " + (row + 1) + (driver.IsWin ? " won" : " lost") + " with " + army.BoardFormation() + ", the winner kept "
+                      + kept.ToString("P0", System.Globalization.CultureInfo.InvariantCulture) + " of its hit points";
+        Assert.True(kept <= 0.5, what);
+        // the first levels leave no doubt
+        if (row < 9) Assert.True(driver.IsWin, what);
     }
 }

@@ -1,10 +1,13 @@
 using Corvane.GameFramework;
+using Kolmaris.Data;
 
 namespace Kolmaris.Tests.Data;
 
 /// <summary>
 /// What a player who spends all their gold owns before each level: shop heroes bought melee and ranged in turn,
-/// gold from the previous fights (every enemy's kill gold plus the win reward) and the tutorial's fixed start.
+/// gold from the previous fights (every enemy's kill gold plus the win reward) and the tutorial's fixed start; with
+/// the game parameters, also the rescue won at each invitation the keys of a fresh profile allow and the bonus
+/// boss taken down once it unlocks, without an ad for either.
 /// </summary>
 sealed class PlayerArmy
 {
@@ -14,9 +17,10 @@ sealed class PlayerArmy
     public int[] ShopLevels { get; } = new int[2];
 
     /// <summary>The army before the fight of each row, in row order, over the whole level table.</summary>
-    public static IEnumerable<PlayerArmy> BeforeEachLevel(LevelDataCollection levels, PurchaseCollection prices, Func<string, int> killGold)
+    public static IEnumerable<PlayerArmy> BeforeEachLevel(LevelDataCollection levels, PurchaseCollection prices, Func<string, int> killGold, GameParams? rewards = null)
     {
         var army = new PlayerArmy { Melee = 1, Gold = 100 };
+        int keys = new ProfileData().keyMiniGame;
         for (int row = 0; row < levels.Count; row++)
         {
             // the second level's tutorial starts from a fixed board and clears the shop counts
@@ -30,6 +34,16 @@ sealed class PlayerArmy
             yield return army.Copy();
             var enemy = Kolmaris.Formation.Parse(levels[row]!.EnemyFormations);
             army.Gold += enemy.Sum(e => killGold(e.HeroId)) + levels[row]!.WinReward;
+            if (rewards == null) continue;
+            int level = row + 1;
+            // both pay by the next heroes' prices: the rescue's base reward, the bonus boss's hit points as gold
+            int nextHeroes = prices.GetPrice(army.ShopLevels[0]) + prices.GetPrice(army.ShopLevels[1]);
+            if (keys > 0 && rewards.LevelUnlockMiniGame > 0 && level >= rewards.LevelUnlockMiniGame && level % 10 == 0)
+            {
+                keys--;
+                army.Gold += (int)(nextHeroes * (float)rewards.FairyEpicCoffi);
+            }
+            if (level == rewards.BonusLevel) army.Gold += (int)MathF.Ceiling(nextHeroes * rewards.CoefficientBossHP);
         }
     }
 

@@ -139,17 +139,34 @@ public class ShippedDataTests
     }
 
     [Fact]
-    public void APlayerWhoBuysWhatTheyCanStaysAheadOfEveryLevel()
+    public void TheLevelsFollowACurveThatAPlayerWhoSpendsTheirGoldCanClimb()
     {
         var levels = Table<LevelDataCollection>("LevelData.csv");
+        var rewards = GameParams.FromJson(File.ReadAllText(Shipped("config.dat")));
         int row = 0;
-        foreach (var army in PlayerArmy.BeforeEachLevel(levels, Table<PurchaseCollection>("PurchaseData.csv"), id => Hero(id).Gold))
+        double lastOrdinary = 0;
+        foreach (var army in PlayerArmy.BeforeEachLevel(levels, Table<PurchaseCollection>("PurchaseData.csv"), id => Hero(id).Gold, rewards))
         {
-            var enemy = Formation.Parse(levels[row]!.EnemyFormations).Select(e => e.HeroId);
-            Assert.True(army.Heroes().Count <= 15, "level " + (row + 1) + " needs more seats than the board has");
-            Assert.True(Strength(army.Heroes()) > 1.2 * Strength(enemy), "level " + (row + 1) + " is out of reach");
+            int level = row + 1;
+            var enemy = Formation.Parse(levels[row]!.EnemyFormations).Select(e => e.HeroId).ToList();
+            Assert.True(army.Heroes().Count <= 15, "level " + level + " needs more seats than the board has");
+            // 1 is an even fight: the square root of the ratio of the two sides' strengths
+            double margin = Math.Sqrt(Strength(army.Heroes()) / Strength(enemy));
+            string at = "level " + level + ": margin " + margin.ToString("0.00", CultureInfo.InvariantCulture);
+            // the lessons and the first levels are won by anyone who buys what they can
+            if (level <= 10) Assert.True(margin >= 0.95, at);
+            // then about an even fight, where the board's arrangement decides: never out of reach, never a walkover
+            else Assert.True(margin is >= 0.8 and <= 1.1, at);
+            bool boss = enemy.Any(h => h.Contains("BM") || h.Contains("BR"));
+            if (!boss)
+            {
+                // no ordinary level stands out of the curve
+                if (level > 11) Assert.True(Math.Abs(margin / lastOrdinary - 1) <= 0.1, at + " against " + lastOrdinary.ToString("0.00", CultureInfo.InvariantCulture) + " before it");
+                lastOrdinary = margin;
+            }
             row++;
         }
+        Assert.Equal(levels.Count, row);
     }
 
     [Fact]
