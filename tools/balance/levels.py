@@ -9,8 +9,8 @@ a run; the measured rate of a level is smoothed with its neighbours of the same 
 Past level MEASURED the enemies keep the margin that the weakest sensible player (below) had over the last ten
 measured levels, ordinary and boss levels each their own. An enemy is a merged board, as a player's is:
 one hero per set bit of its count of shop heroes, 60 % melee in front and 40 % ranged behind, a boss level's boss
-in the first seat of its side. No ordinary level is weaker than the ordinary level before it, nor a boss level
-weaker than the ordinary level before it. Rows 1 to 3 (the lessons and the first free level) stay as they are, and
+in the first seat of its side. No ordinary level is weaker than the ordinary level before it; a boss level may be
+down to BOSS_FLOOR of it, since its boss's skills make up the difference. Rows 1 to 3 (the lessons and the first free level) stay as they are, and
 so do the other columns.
 
 The weakest sensible player buys melee and ranged in turn with all their gold: kill gold and win rewards, the
@@ -27,7 +27,8 @@ import glob, json, math, os, statistics, sys
 
 P10, P30, PB = 0.90, 0.78, 0.68
 SLOPE, CLAMP = 6.0, 0.08
-MEASURED = 40
+MEASURED = 79
+BOSS_FLOOR = 0.85
 KEEP_ROWS = 3
 MELEE_SEATS = [3, 2, 4, 1, 5, 8, 7, 9]
 RANGED_SEATS = [13, 12, 14, 11, 15]
@@ -171,14 +172,15 @@ for n in range(1, len(rows) + 1):
         else:
             kept = statistics.median(m for k, m in margins.items() if k > MEASURED - 10 and (k % 5 == 0) == bool(boss))
             goal = own / kept ** 2
-        goal = max(goal, last_ordinary)
+        floor = last_ordinary * (BOSS_FLOOR if boss else 1.0)
+        goal = max(goal, floor)
         best, miss = None, None
         for units in range(1, 1 << 15):
             entries = formation(units, boss)
             s = strength([h for h, _ in entries])
             if s > 4 * goal and best is not None:
                 break
-            if s < last_ordinary:
+            if s < floor:
                 continue
             d = abs(math.log(s / goal))
             if best is None or d < miss:

@@ -117,8 +117,8 @@ public class ShippedDataTests
             var retry = level.RetryBonus.Split('|');
             Assert.True(int.TryParse(retry[0], out _) && int.TryParse(retry[1], out _), level.RetryBonus);
             if (row > 0) Assert.True(level.WinReward >= levels[row - 1]!.WinReward);
-            // a boss level is a spike; the ones around it grow steadily
-            Assert.True(Worth(level) >= lastOrdinary, "level " + (row + 1) + " is weaker than the ordinary level before it");
+            // the ordinary levels grow steadily; a boss level's board may be a little weaker, its boss's skills make up for it
+            Assert.True(Worth(level) >= (boss ? 0.85 : 1) * lastOrdinary, "level " + (row + 1) + " is weaker than the ordinary level before it");
             if (!boss) lastOrdinary = Worth(level);
         }
     }
