@@ -36,6 +36,15 @@ public class BattleHudTests
 
     static HUD Hud(Level level) => (HUD)level.Hud!;
 
+    /// <summary>The level's HUD with the storage chest unlocked and its button up.</summary>
+    static HUD WithStorage(Level level)
+    {
+        GameMaster.Instance!.ActiveStorageChest();
+        var hud = Hud(level);
+        hud.CheckEnableStorage();
+        return hud;
+    }
+
     static UserProfile Profile => GameMaster.Instance!.GetUserProfile();
 
     /// <summary>Drops the hero where it stands and steps until the board has decided.</summary>
@@ -221,9 +230,7 @@ public class BattleHudTests
             p.AddToStorage("M0-missing");
             p.AddToStorage("R1", true);
         });
-        GameMaster.Instance!.ActiveStorageChest();
-        var hud = Hud(level);
-        hud.CheckEnableStorage();
+        var hud = WithStorage(level);
         game.Click("BtnStorage");
         game.Click("StorageSlot0");
         game.Step(30);
@@ -255,9 +262,7 @@ public class BattleHudTests
     {
         using var game = Boot();
         var level = At(game, 3, "M0|1_R0|2");
-        GameMaster.Instance!.ActiveStorageChest();
-        var hud = Hud(level);
-        hud.CheckEnableStorage();
+        var hud = WithStorage(level);
         game.Step();
         game.Run("drag-seat-to 0 0 BtnStorage");
         game.StepUntil(() => Profile.StorageCount == 1, 120, "the stored hero");
@@ -272,9 +277,7 @@ public class BattleHudTests
     {
         using var game = Boot();
         var level = At(game, 3, "M0|1", 10000);
-        GameMaster.Instance!.ActiveStorageChest();
-        var hud = Hud(level);
-        hud.CheckEnableStorage();
+        var hud = WithStorage(level);
         game.Step();
         game.Run("drag-seat-to 0 0 BtnStorage");
         game.StepUntil(() => Profile.StorageCount == 1, 120, "the stored hero");
@@ -291,10 +294,8 @@ public class BattleHudTests
     {
         using var game = Boot();
         var level = At(game, 3, "M0|1_R0|2", 0, p => p.AddToStorage("R5"));
-        GameMaster.Instance!.ActiveStorageChest();
-        GameMaster.Instance.ActiveCheat();
-        var hud = Hud(level);
-        hud.CheckEnableStorage();
+        GameMaster.Instance!.ActiveCheat();
+        var hud = WithStorage(level);
         game.Step();
         game.Run("drag-seat-to 0 0 BtnStorage");
         game.Step(10);
