@@ -8,7 +8,10 @@ namespace Kolmaris;
 /// <summary>How the automatic player answers what pops up: by the pop-up's name where it knows it, else as anyone would.</summary>
 public sealed partial class AutoPlayer
 {
-    /// <summary>The ways out a person looks for on a pop-up they do not know, most likely first.</summary>
+    /// <summary>
+    /// The ways out a person looks for on a pop-up they do not know, most likely first; a pop-up none of them fits is
+    /// left through the way out it was made with (its back buttons, see UiFactory.PopupShell).
+    /// </summary>
     static readonly (string Name, bool Prefix)[] anyWayOut =
     {
         ("BtnOK", false), ("BtnNewCardOK", false), ("BtnCollect", true), ("BtnClaim", true), ("TapArea", false),
@@ -33,7 +36,7 @@ public sealed partial class AutoPlayer
             UINameConstants.MiniGameQuitPopup => Clickable(root, leavingRescue ? "BtnQuitYes" : "BtnQuitNo"),
             _ => null,
         };
-        pick ??= AnyWayOut(root);
+        pick ??= AnyWayOut(root) ?? OwnWayOut(popup);
         if (pick != null)
         {
             Click(pick, "answer " + popup.ViewName + " with " + pick.Name);
@@ -41,6 +44,14 @@ public sealed partial class AutoPlayer
         }
         // nothing to press: the back key closes what may be closed
         if (popup.HideOnBackButton) Press("Escape");
+    }
+
+    /// <summary>The way out the pop-up was made with: the first of its back buttons that takes a press, as the back key finds it.</summary>
+    static GameObject? OwnWayOut(Popup popup)
+    {
+        foreach (var b in popup.BackButtons)
+            if (b.IsAlive() && TakesPress(b.GameObject)) return b.GameObject;
+        return null;
     }
 
     static GameObject? AnyWayOut(Transform root)

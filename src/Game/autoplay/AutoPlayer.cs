@@ -169,12 +169,18 @@ public sealed partial class AutoPlayer : IScriptStep
         foreach (var go in Descendants(root))
         {
             if (prefix ? !go.Name.StartsWith(name, StringComparison.Ordinal) : go.Name != name) continue;
-            if (!go.ActiveInHierarchy) continue;
-            var selectable = go.GetComponent<Selectable>();
-            if (selectable != null && !selectable.IsInteractable()) continue;
-            if (UiTargets.Centre(go, true, out _) != null) return go;
+            if (TakesPress(go)) return go;
         }
         return null;
+    }
+
+    /// <summary>Shown, interactable and not covered where a press would land.</summary>
+    static bool TakesPress(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return false;
+        var selectable = go.GetComponent<Selectable>();
+        if (selectable != null && !selectable.IsInteractable()) return false;
+        return UiTargets.Centre(go, true, out _) != null;
     }
 
     static IEnumerable<GameObject> Descendants(Transform root)

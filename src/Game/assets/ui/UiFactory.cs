@@ -108,6 +108,8 @@ public static class UiFactory
     /// <summary>
     /// The dimmed pop-up shell every menu and reward pop-up shares: a cream panel with its orange title ribbon.
     /// With <paramref name="closesOnlyThroughButtons"/> a press on the dimming or the back key does not close it.
+    /// A pop-up's way out (close, later, no thanks) goes into its <see cref="Popup.BackButtons"/>: the back key presses
+    /// it, and so does the automatic player on a pop-up it has no answer of its own for.
     /// </summary>
     public static (Popup Popup, RectTransform Panel) PopupShell(string name, string title, Vector2 size, Vector2 position = default,
         bool closesOnlyThroughButtons = false, float ribbonWidth = 700, Color? ribbonColor = null)
