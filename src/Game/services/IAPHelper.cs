@@ -13,6 +13,10 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
 {
     public const string REMOVE_ADS = "Remove Ads";
 
+    /// <summary>Seconds the loading overlay waits for the store's answer to a purchase or a restore.</summary>
+    public const float STORE_ANSWER_TIME_OUT = 30f;
+    public const string STORE_NOT_ANSWERING = "The store has not answered yet";
+
     /// <summary>The purchase settings: every product the game sells, in order.</summary>
     public List<IAPProduct> productSettings = new()
     {
@@ -30,6 +34,7 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
     bool isCallbackReturn;
     bool isCheckingOwnProduct;
     bool subscribed;
+    CancellationTokenSource? answerWait;
 
     static IStoreService Store => SdkServices.Store;
 
@@ -147,15 +152,42 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
     public void PurchaseItem(string productName)
     {
         if (!IsInitialized()) return;
-        activeLoadingEvent?.Invoke(true);
+        ShowLoadingUntilAnswered("purchase of " + productName);
         Store.Purchase(products.TryGetValue(productName, out var p) ? p.Id : productName);
     }
 
     public void RestorePurchase()
     {
         if (!IsInitialized()) return;
-        activeLoadingEvent?.Invoke(true);
+        ShowLoadingUntilAnswered("restore");
         Store.Restore();
+    }
+
+    // a store that never answers must not keep the whole game behind the overlay: after a while the overlay goes and
+    // the player is told; an answer that still comes later is handled as any other
+    void ShowLoadingUntilAnswered(string what)
+    {
+        activeLoadingEvent?.Invoke(true);
+        answerWait?.Cancel();
+        answerWait = CancellationTokenSource.CreateLinkedTokenSource(DestroyToken);
+        GiveUpWaiting(what, answerWait.Token).Forget("IAPHelper-StoreAnswer");
+    }
+
+    async Task GiveUpWaiting(string what, CancellationToken token)
+    {
+        await GameTask.Delay(STORE_ANSWER_TIME_OUT, token, realTime: false);
+        answerWait = null;
+        Log.Warning("IAP ------- no answer from the store to the " + what + " within " +
+                    STORE_ANSWER_TIME_OUT.ToString(CultureInfo.InvariantCulture) + " s: the game goes on");
+        activeLoadingEvent?.Invoke(false);
+        Warning.Instance?.Trigger(STORE_NOT_ANSWERING);
+    }
+
+    void HideLoading()
+    {
+        answerWait?.Cancel();
+        answerWait = null;
+        activeLoadingEvent?.Invoke(false);
     }
 
     IAPProduct ProductOf(string id)
@@ -164,7 +196,7 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
     void OnPurchaseCompleted(string productId)
     {
         var product = ProductOf(productId);
-        activeLoadingEvent?.Invoke(false);
+        HideLoading();
         string transaction = Store.GetTransactionId(productId);
         var meta = Store.GetMetadata(productId);
         if (meta != null)
@@ -190,7 +222,7 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
 
     void OnPurchaseFailed(string productId, string error)
     {
-        activeLoadingEvent?.Invoke(false);
+        HideLoading();
         AnalyticsHelper.LogEventPurchaseIAPFailed(productId, error);
         if (handler.IsAlive()) handler!.PurchaseFailed(ProductOf(productId), error);
     }
@@ -199,7 +231,7 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
     // store's later completion (or failure) arrives as any other result
     void OnPurchaseDeferred(string productId)
     {
-        activeLoadingEvent?.Invoke(false);
+        HideLoading();
         if (handler.IsAlive()) handler!.PurchaseDeferredHandler(ProductOf(productId));
     }
 
@@ -210,14 +242,14 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
 
     void OnRestoreCompleted()
     {
-        activeLoadingEvent?.Invoke(false);
+        HideLoading();
         AnalyticsHelper.LogEventRestoreIAPSuccess();
         if (handler.IsAlive()) handler!.RestoreCompleted();
     }
 
     void OnRestoreFailed(string error)
     {
-        activeLoadingEvent?.Invoke(false);
+        HideLoading();
         AnalyticsHelper.LogEventRestoreIAPFailed();
         if (handler.IsAlive()) handler!.RestoreFailed();
     }

@@ -108,4 +108,27 @@ public sealed class PurchasesInTheGameTests
         Assert.False(OverlayUp());
         game.Click("BtnFight");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStoreThatNeverAnswersLetsThePlayerGoOnAfterAWhile(bool purchase)
+    {
+        using var game = Boot(store =>
+        {
+            store.Purchase = ServiceScenario.Never();
+            store.Restore = ServiceScenario.Never();
+        });
+        if (purchase) game.Click("RemoveAdButton");
+        else IAPHelper.Instance!.RestorePurchase();
+        game.Step(60);
+        Assert.True(OverlayUp());
+
+        game.StepUntilLog("no answer from the store", (int)(IAPHelper.STORE_ANSWER_TIME_OUT * 60) + 120);
+        game.Step(2);
+        Assert.False(OverlayUp());
+        Assert.Equal(IAPHelper.STORE_NOT_ANSWERING, Warning.Instance!.content!.Value);
+        Assert.False(GameMaster.Instance!.IsAdTurnOff);
+        game.Click("BtnFight");
+    }
 }
