@@ -176,7 +176,7 @@ public class AutoPlayTests
     public void AFaultFailsTheRunAndTheReportSaysWhy(string fault, Action cause, string expected)
     {
         using var game = GameHarness.Boot(seed: 1).ExpectError("=====Try cached").ExpectError("Something broke").ExpectError("autoplay:");
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first board");
+        game.StepToBoard(1200, "the first board");
         using var runner = new ScriptRunner(ScriptRunner.Parse("autoplay 3 seed=1"));
         for (int frame = 0; frame < 60 * 90 && !runner.IsFinished; frame++)
         {

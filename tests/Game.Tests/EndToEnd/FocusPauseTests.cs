@@ -11,7 +11,7 @@ public class FocusPauseTests
     public void AFightStandsStillAndSilentWithoutTheFocusAndPlaysOnWhenItComesBack()
     {
         using var game = GameHarness.Boot(seed: 1);
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first level's board");
+        game.StepToBoard(1200, "the first level's board");
         var level = GameObject.FindFirstOfType<Level>()!;
         var driver = Game.Instance!;
         level.StartFight();

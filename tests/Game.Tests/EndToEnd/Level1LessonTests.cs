@@ -10,7 +10,7 @@ public class Level1LessonTests
 {
     static Level Board(GameHarness game)
     {
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the board");
+        game.StepToBoard(1200, "the board");
         return GameObject.FindFirstOfType<Level>()!;
     }
 
@@ -95,7 +95,7 @@ public class Level1LessonTests
         Profile.CurrentLevel = 1;
         var first = GameObject.FindFirstOfType<Level>();
         Game.Instance!.RestartLevel();
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != first && l.CurrentState == Level.State.DragItem, 1200, "level 2");
+        game.StepToBoard(1200, "level 2", after: first);
         var level = GameObject.FindFirstOfType<Level>()!;
         Assert.Equal("R0|1_M0|13", level.PlayerBoard!.GetBoardHeroFormation());
         Assert.True(Profile.InGameCurrency >= 260);

@@ -12,7 +12,7 @@ public class ScreenEffectsTests
 {
     static Level WaitForBoard(GameHarness game)
     {
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first level's board");
+        game.StepToBoard(1200, "the first level's board");
         return GameObject.FindFirstOfType<Level>()!;
     }
 

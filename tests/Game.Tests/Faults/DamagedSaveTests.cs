@@ -55,7 +55,7 @@ public sealed class DamagedSaveTests
 
     static Level Board(GameHarness game)
     {
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1800, "a playable board");
+        game.StepToBoard(1800, "a playable board");
         return GameObject.FindFirstOfType<Level>()!;
     }
 

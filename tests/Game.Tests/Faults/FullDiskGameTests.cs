@@ -16,7 +16,7 @@ public sealed class FullDiskGameTests
         using var game = GameHarness.Boot(seed: 1, prepare: _ => disk = FaultyFileSystem.Install())
             .ExpectError("Failed to save user profile")
             .ExpectError("Preferences-Save");
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first board");
+        game.StepToBoard(1200, "the first board");
         var level = GameObject.FindFirstOfType<Level>()!;
         var driver = Game.Instance!;
         var logPath = game.FilePath("game.log");

@@ -111,6 +111,16 @@ public sealed class GameHarness : IDisposable
         return (Level)Game.Instance!.CurrentLevelObject!;
     }
 
+    /// <summary>
+    /// Steps until a battle level (another than <paramref name="after"/>, when one is given) stands in DragItem, leaving
+    /// whatever pops up as it is (<see cref="StepToMainBoard"/> closes it); answers that level.
+    /// </summary>
+    public Level StepToBoard(int maxFrames = 1200, string what = "the board", Level? after = null)
+    {
+        StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != after && l.CurrentState == Level.State.DragItem, maxFrames, what);
+        return GameObject.FindFirstOfType<Level>()!;
+    }
+
     /// <summary>Steps until a log line contains the text.</summary>
     public void StepUntilLog(string text, int maxFrames = 600)
         => StepUntil(() => Engine.Log.Contains(text), maxFrames, "a log line containing '" + text + "'");

@@ -9,7 +9,7 @@ namespace Kolmaris.Tests.MiniGame;
 public class MiniGameEndToEndTests
 {
     static void WaitForBoard(GameHarness game)
-        => game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first level's board");
+        => game.StepToBoard(1200, "the first level's board");
 
     static MiniGameLevel EnterFromMainGame(GameHarness game, int miniGameLevel = 0)
     {

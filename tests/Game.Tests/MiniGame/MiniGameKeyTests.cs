@@ -29,7 +29,7 @@ public class MiniGameKeyTests
     {
         var game = GameHarness.Boot(seed: 1, prepare: prepare);
         Clock.Set(noon, TimeSpan.FromHours(2));
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first level's board");
+        game.StepToBoard(1200, "the first level's board");
         return game;
     }
 

@@ -11,7 +11,7 @@ public class MiniGameLayoutTests
 {
     internal static MiniGameLevel Enter(GameHarness game, int miniGameLevel)
     {
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first level's board");
+        game.StepToBoard(1200, "the first level's board");
         GameMaster.Instance!.GetUserProfile().MiniGameLevel = miniGameLevel;
         game.Run("open-minigame\nclick BtnPlay");
         game.StepUntil(() => MiniGameLevel.Instance?.GetState() == LevelState.Playing && !SceneManager.IsLoading, 600, "the rescue level");

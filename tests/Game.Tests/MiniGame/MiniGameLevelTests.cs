@@ -126,7 +126,7 @@ public class MiniGameLevelTests
         quit.OnYesBtnPressed();
         level.BackToMainGame();
         Assert.Equal(2, profile.KeyMiniGame);
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the main level again");
+        game.StepToBoard(1200, "the main level again");
         Assert.Equal(1, game.Log.Count(l => l.Text == "MiniGameLevel: back to the main game"));
     }
 

@@ -49,7 +49,7 @@ public class MiniGamePopupTests
         game.Click("BtnLoseNoThanks");
         game.StepUntil(() => Popups.IsVisible(UINameConstants.MiniGameRecommentPopup), 300, "the invitation after the loss");
         game.Click("BtnNoThanks");
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the main level again");
+        game.StepToBoard(1200, "the main level again");
         Assert.True(game.LogContains("MiniGameLevel: back to the main game"));
     }
 
@@ -154,7 +154,7 @@ public class MiniGamePopupTests
     {
         using var game = Boot();
         var profile = GameMaster.Instance!.GetUserProfile();
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first level's board");
+        game.StepToBoard(1200, "the first level's board");
         profile.KeyMiniGame = 0;
         game.Run("open-minigame\nclick BtnNoThanks");
         game.Step(30);

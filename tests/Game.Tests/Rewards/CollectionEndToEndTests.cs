@@ -13,11 +13,11 @@ public sealed class CollectionEndToEndTests
     {
         // the arrow preloads report at error level; past the lessons of the first levels
         var game = GameHarness.Boot(seed: 1).ExpectError("=====Try cached");
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first board");
+        game.StepToBoard(1200, "the first board");
         var first = GameObject.FindFirstOfType<Level>();
         GameMaster.Instance!.GetUserProfile().CurrentLevel = 3;
         Game.Instance!.RestartLevel();
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != first && l.CurrentState == Level.State.DragItem, 1200, "the fourth level's board");
+        game.StepToBoard(1200, "the fourth level's board", after: first);
         var level = GameObject.FindFirstOfType<Level>()!;
         Popups.Enqueue(UINameConstants.PopupCollections);
         game.StepUntil(() => Popups.IsVisible(UINameConstants.PopupCollections), 120, "the collection");

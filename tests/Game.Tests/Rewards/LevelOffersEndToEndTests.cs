@@ -13,7 +13,7 @@ public sealed class LevelOffersEndToEndTests
         var old = GameObject.FindFirstOfType<Level>();
         GameMaster.Instance!.GetUserProfile().CurrentLevel = row;
         Game.Instance!.RestartLevel();
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != old && l.CurrentState == Level.State.DragItem, 1200, "the board of row " + row);
+        game.StepToBoard(1200, "the board of row " + row, after: old);
         return GameObject.FindFirstOfType<Level>()!;
     }
 
@@ -26,7 +26,7 @@ public sealed class LevelOffersEndToEndTests
         game.StepUntil(() => Popups.IsVisible(UINameConstants.DailyReward), 1800, "the daily reward pop-up");
         Assert.True(DailyReward.Instance!.IsUnlocked);
         game.Click("BtnSkip");
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 600, "the first board");
+        game.StepToBoard(600, "the first board");
         var offline = OfflineRewardSystem.Instance!;
         Assert.False(offline.IsUnlocked);
 
@@ -54,7 +54,7 @@ public sealed class LevelOffersEndToEndTests
     public void TheRescueInvitationComesWhenItsCounterHasRunDownAndAKeyIsThere()
     {
         using var game = GameHarness.Boot(seed: 2).ExpectError("=====Try cached");
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 1200, "the first board");
+        game.StepToBoard(1200, "the first board");
         var keys = MiniGameDrovanes.MiniGameKeyReward.Instance!;
         int unlock = GameMaster.Instance!.GetGameParams().LevelUnlockMiniGame;
         Assert.True(GameMaster.Instance.GetUserProfile().KeyMiniGame > 0);

@@ -53,7 +53,7 @@ public sealed class ResultInTheGameTests
         Assert.False(game.LogContains("=====Start Level 2"));
 
         game.StepUntilLog("=====Start Level 2", 300);
-        game.StepUntil(() => GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem, 600, "level 2");
+        game.StepToBoard(600, "level 2");
         Assert.Equal(1, Profile.CurrentLevel);
     }
 
