@@ -168,7 +168,7 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
     void ShowLoadingUntilAnswered(string what)
     {
         activeLoadingEvent?.Invoke(true);
-        answerWait?.Cancel();
+        StopWaiting();
         answerWait = CancellationTokenSource.CreateLinkedTokenSource(DestroyToken);
         GiveUpWaiting(what, answerWait.Token).Forget("IAPHelper-StoreAnswer");
     }
@@ -176,7 +176,7 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
     async Task GiveUpWaiting(string what, CancellationToken token)
     {
         await GameTask.Delay(STORE_ANSWER_TIME_OUT, token, realTime: false);
-        answerWait = null;
+        StopWaiting();
         Log.Warning("IAP ------- no answer from the store to the " + what + " within " +
                     STORE_ANSWER_TIME_OUT.ToString(CultureInfo.InvariantCulture) + " s: the game goes on");
         activeLoadingEvent?.Invoke(false);
@@ -185,9 +185,15 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
 
     void HideLoading()
     {
-        answerWait?.Cancel();
-        answerWait = null;
+        StopWaiting();
         activeLoadingEvent?.Invoke(false);
+    }
+
+    void StopWaiting()
+    {
+        answerWait?.Cancel();
+        answerWait?.Dispose();
+        answerWait = null;
     }
 
     IAPProduct ProductOf(string id)
