@@ -60,9 +60,11 @@ public class BossHPBar : HPBar
         if (neighbourBars != null)
         {
             float gap = size.Y * 0.3f;
-            foreach (var child in neighbourBars.Children)
+            // indexed: this runs every frame, and a foreach over the read-only list would box its enumerator
+            var children = neighbourBars.Children;
+            for (int i = 0; i < children.Count; i++)
             {
-                var other = child.GameObject.GetComponent<HPBar>();
+                var other = children[i].GameObject.GetComponent<HPBar>();
                 var otherBadge = other?.levelGroup;
                 if (otherBadge == null || !otherBadge.ActiveInHierarchy) continue;
                 screen = Below(otherBadge.GetComponent<RectTransform>()!.GetScreenRect(), screen, size, gap);

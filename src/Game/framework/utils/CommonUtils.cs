@@ -10,13 +10,7 @@ namespace Corvane.GameFramework;
 public static class CommonUtils
 {
     /// <summary>The short money text: 9999, 10K, 9999K, 10M, 1T (whole divisions, negative amounts unchanged).</summary>
-    public static string ConvertMoney(int money)
-    {
-        if (money >= 1_000_000_000) return (money / 1_000_000_000).ToString(CultureInfo.InvariantCulture) + "T";
-        if (money >= 10_000_000) return (money / 1_000_000).ToString(CultureInfo.InvariantCulture) + "M";
-        if (money >= 10_000) return (money / 1_000).ToString(CultureInfo.InvariantCulture) + "K";
-        return money.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string ConvertMoney(int money) => ConvertMoney(money, money);
 
     /// <summary>
     /// The money text of an amount in the unit that <see cref="ConvertMoney(int)"/> writes <paramref name="reference"/>
