@@ -18,7 +18,8 @@ public sealed partial class MonkeyRules
     long counted = -1;
     string countedOn = "";
     long allowance;
-    string calmLook = "";
+    List<string> calmHeroes = new();
+    List<string> heroesNow = new();
     int calmFrames;
 
     /// <summary>The worth of one hero: 2 to the step of its chain (M3 is 8 M0), 1 for an id without a step.</summary>
@@ -30,11 +31,15 @@ public sealed partial class MonkeyRules
     }
 
     /// <summary>Every hero the player owns now (the board while no fight runs, else the saved board), sorted.</summary>
-    static List<string> OwnedHeroes(UserProfile profile, bool fromBoard)
+    static List<string> OwnedHeroes(UserProfile profile, bool fromBoard) => OwnedHeroes(profile, fromBoard, new List<string>());
+
+    /// <summary>Fills <paramref name="ids"/> in place: the calm check asks every frame and keeps its lists.</summary>
+    static List<string> OwnedHeroes(UserProfile profile, bool fromBoard, List<string> ids)
     {
-        var ids = new List<string>();
+        ids.Clear();
         var board = Monkey.BattleLevel?.PlayerBoard;
-        if (fromBoard && board != null) ids.AddRange(board.Heroes.Select(h => h.ID));
+        if (fromBoard && board != null)
+            foreach (var h in board.Heroes) ids.Add(h.ID);
         else ids.AddRange(Formation.Parse(profile.AlliesFormations).Select(e => e.HeroId));
         for (int i = 0; i < profile.StorageCount; i++) ids.Add(profile.GetStorageItemAt(i));
         ids.AddRange(profile.TemporaryHeroes);
@@ -58,15 +63,15 @@ public sealed partial class MonkeyRules
             allowance = 0;
             return null;
         }
-        var heroes = OwnedHeroes(profile, true);
-        string look = string.Join(" ", heroes);
-        if (look != calmLook)
+        var heroes = OwnedHeroes(profile, true, heroesNow);
+        if (!heroes.SequenceEqual(calmHeroes, StringComparer.Ordinal))
         {
-            calmLook = look;
+            (calmHeroes, heroesNow) = (heroesNow, calmHeroes);
             calmFrames = 0;
             return null;
         }
         if (++calmFrames != CALM_FRAMES) return null;
+        string look = string.Join(" ", heroes);
         long sum = heroes.Sum(Worth);
         long was = counted;
         string wasOn = countedOn;
