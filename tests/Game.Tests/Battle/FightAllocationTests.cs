@@ -1,7 +1,6 @@
 using System.Globalization;
 using Corvane.GameFramework;
 using Engine;
-using Engine.Views;
 using Kolmaris.Data;
 using Kolmaris.Tests.Harness;
 
@@ -32,12 +31,7 @@ public class FightAllocationTests
     public void SteadyFightFramesAllocateNothingOnTheMainThread()
     {
         using var game = GameHarness.Boot(seed: 3, prepare: LaySave).ExpectError("=====Try cached");
-        game.StepUntil(() =>
-        {
-            if (Popups.Current is { State: ViewState.Visible } greeting) greeting.Hide();
-            return GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem;
-        }, 3000, "the board");
-        var level = GameObject.FindFirstOfType<Level>()!;
+        var level = game.StepToBoard(3000, "the board", eachFrame: GameHarness.CloseSettledPopup);
         // hit points that outlast the run keep every measured frame mid-fight, with both sides shooting
         foreach (var h in level.EnemyBoard!.Heroes.Concat(level.PlayerBoard!.Heroes))
         {

@@ -51,7 +51,7 @@ public class BonusFightTests
         var warning = Popups.Current!.GameObject.GetComponentInChildren<BonusBossWarning>(true)!;
         Assert.Equal(level.BossName, warning.BossName);
         Popups.Current!.Hide();
-        game.StepUntil(() => level.CurrentState == Level.State.DragItem, 600, "the bonus board");
+        Assert.Same(level, game.StepToBoard(600, "the bonus board"));
     }
 
     static RewardPopup WaitReward(GameHarness game, BonusLevel level, int maxFrames)

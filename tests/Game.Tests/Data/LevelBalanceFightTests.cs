@@ -1,6 +1,5 @@
 using Corvane.GameFramework;
 using Engine;
-using Engine.Views;
 using Kolmaris.Data;
 using Kolmaris.Tests.Harness;
 
@@ -52,12 +51,7 @@ public class LevelBalanceFightTests
         var army = ArmyBefore(row);
         using var game = GameHarness.Boot(seed: 1, prepare: dir => LaySave(dir, row, army)).ExpectError("=====Try cached");
         // a player closes the offers that greet them (no-ads offer, daily reward, rescue game) before arranging the board
-        game.StepUntil(() =>
-        {
-            if (Popups.Current is { State: ViewState.Visible } greeting) greeting.Hide();
-            return GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem;
-        }, 3000, "the board of level " + (row + 1));
-        var level = GameObject.FindFirstOfType<Level>()!;
+        var level = game.StepToBoard(3000, "the board of level " + (row + 1), eachFrame: GameHarness.CloseSettledPopup);
         Assert.Equal(army.BoardFormation(), level.PlayerBoard!.GetBoardHeroFormation());
 
         int ours = level.PlayerBoard.GetSumHpReal(), theirs = level.EnemyBoard!.GetSumHpReal();

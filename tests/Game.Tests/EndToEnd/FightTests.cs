@@ -5,11 +5,7 @@ namespace Kolmaris.Tests.EndToEnd;
 
 public class FightTests
 {
-    static Level WaitForBoard(GameHarness game)
-    {
-        game.StepToBoard(1200, "the first level's board");
-        return GameObject.FindFirstOfType<Level>()!;
-    }
+    static Level WaitForBoard(GameHarness game) => game.StepToBoard(1200, "the first level's board");
 
     [Fact]
     public void TheFirstLevelLoadsFromAFreshProfileAndAWonFightRaisesTheProfileLevel()

@@ -11,8 +11,7 @@ public class FocusPauseTests
     public void AFightStandsStillAndSilentWithoutTheFocusAndPlaysOnWhenItComesBack()
     {
         using var game = GameHarness.Boot(seed: 1);
-        game.StepToBoard(1200, "the first level's board");
-        var level = GameObject.FindFirstOfType<Level>()!;
+        var level = game.StepToBoard(1200, "the first level's board");
         var driver = Game.Instance!;
         level.StartFight();
         game.Step(40);

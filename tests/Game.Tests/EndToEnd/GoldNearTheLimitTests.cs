@@ -18,8 +18,6 @@ public sealed class GoldNearTheLimitTests
 
     static UserProfile Profile => GameMaster.Instance!.GetUserProfile();
 
-    static Level? Board() => GameObject.FindFirstOfType<Level>();
-
     static GameHarness Boot()
     {
         var s = new SdkScenario();
@@ -28,22 +26,10 @@ public sealed class GoldNearTheLimitTests
         return GameHarness.Boot(s).ExpectError("=====Try cached");
     }
 
-    static Level FirstBoard(GameHarness game)
-    {
-        game.StepUntil(() => Board()?.CurrentState == Level.State.DragItem, 1200, "the first board");
-        return Board()!;
-    }
+    static Level FirstBoard(GameHarness game) => game.StepToBoard(1200, "the first board");
 
     /// <summary>The fourth level, past the lessons, with one hero on the board.</summary>
-    static Level FourthLevel(GameHarness game)
-    {
-        var first = FirstBoard(game);
-        Profile.CurrentLevel = 3;
-        Profile.AlliesFormations = "M0|1";
-        Game.Instance!.RestartLevel();
-        game.StepUntil(() => Board() is { } l && l != first && l.CurrentState == Level.State.DragItem, 1200, "the fourth level's board");
-        return Board()!;
-    }
+    static Level FourthLevel(GameHarness game) => game.ReplayLevel(3, p => p.AlliesFormations = "M0|1");
 
     /// <summary>Each path: sets the game up and the gold near the top, then answers the step that moves it and the figure it must end at.</summary>
     public static TheoryData<string, Func<GameHarness, (Action Move, int Expected)>> Paths => new()

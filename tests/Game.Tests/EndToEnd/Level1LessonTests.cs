@@ -8,11 +8,7 @@ namespace Kolmaris.Tests.EndToEnd;
 /// <summary>The first two levels of a fresh profile played through the real UI, as a new player is led through them.</summary>
 public class Level1LessonTests
 {
-    static Level Board(GameHarness game)
-    {
-        game.StepToBoard(1200, "the board");
-        return GameObject.FindFirstOfType<Level>()!;
-    }
+    static Level Board(GameHarness game) => game.StepToBoard(1200, "the board");
 
     static UserProfile Profile => GameMaster.Instance!.GetUserProfile();
 
@@ -91,12 +87,7 @@ public class Level1LessonTests
     {
         // the asset manager reports the archer's arrow preload at error level
         using var game = GameHarness.Boot().ExpectError("=====Try cached");
-        Board(game);
-        Profile.CurrentLevel = 1;
-        var first = GameObject.FindFirstOfType<Level>();
-        Game.Instance!.RestartLevel();
-        game.StepToBoard(1200, "level 2", after: first);
-        var level = GameObject.FindFirstOfType<Level>()!;
+        var level = game.ReplayLevel(1, what: "level 2");
         Assert.Equal("R0|1_M0|13", level.PlayerBoard!.GetBoardHeroFormation());
         Assert.True(Profile.InGameCurrency >= 260);
 

@@ -10,11 +10,7 @@ namespace Kolmaris.Tests.EndToEnd;
 /// <summary>The game master's screen effects and UI switch, seen through the real game's first level.</summary>
 public class ScreenEffectsTests
 {
-    static Level WaitForBoard(GameHarness game)
-    {
-        game.StepToBoard(1200, "the first level's board");
-        return GameObject.FindFirstOfType<Level>()!;
-    }
+    static Level WaitForBoard(GameHarness game) => game.StepToBoard(1200, "the first level's board");
 
     /// <summary>In front of the camera that draws the world, and drawn over the interface.</summary>
     static void AssertOnScreen(ParticleEmitter fx)

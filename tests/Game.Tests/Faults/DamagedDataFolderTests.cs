@@ -1,6 +1,5 @@
 using System.Text;
 using Engine;
-using Engine.Views;
 using Kolmaris.Tests.Harness;
 
 namespace Kolmaris.Tests.Faults;
@@ -9,16 +8,7 @@ namespace Kolmaris.Tests.Faults;
 public sealed class DamagedDataFolderTests
 {
     /// <summary>Steps to a board the player can act on, closing what the level offers on the way (lost preferences bring the daily reward).</summary>
-    static Level Board(GameHarness game)
-    {
-        game.StepUntil(() =>
-        {
-            if (GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem && Popups.IsQueueEmpty) return true;
-            if (Popups.Current is { IsShown: true } shown) shown.Hide();
-            return false;
-        }, 1800, "a playable board");
-        return GameObject.FindFirstOfType<Level>()!;
-    }
+    static Level Board(GameHarness game) => game.StepToMainBoard(1800, "a playable board");
 
     [Theory]
     [InlineData("garbage")]

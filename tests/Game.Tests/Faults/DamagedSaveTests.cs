@@ -53,11 +53,7 @@ public sealed class DamagedSaveTests
 
     static byte[] Text(byte[] file, Func<string, string> edit) => Encoding.UTF8.GetBytes(edit(Encoding.UTF8.GetString(file)));
 
-    static Level Board(GameHarness game)
-    {
-        game.StepToBoard(1800, "a playable board");
-        return GameObject.FindFirstOfType<Level>()!;
-    }
+    static Level Board(GameHarness game) => game.StepToBoard(1800, "a playable board");
 
     static GameHarness Boot(Action<string> prepare)
         // the enemy's archers preload their arrows, which the asset manager notes at error level

@@ -16,8 +16,7 @@ public sealed class FullDiskGameTests
         using var game = GameHarness.Boot(seed: 1, prepare: _ => disk = FaultyFileSystem.Install())
             .ExpectError("Failed to save user profile")
             .ExpectError("Preferences-Save");
-        game.StepToBoard(1200, "the first board");
-        var level = GameObject.FindFirstOfType<Level>()!;
+        var level = game.StepToBoard(1200, "the first board");
         var driver = Game.Instance!;
         var logPath = game.FilePath("game.log");
         disk.Full = true;
@@ -41,8 +40,7 @@ public sealed class FullDiskGameTests
         // the player quits; the quit save is the retry
         game.Session.Stop();
 
-        var settings = GameMaster.Instance.SaveSettings;
-        Assert.Equal(1, SaveStore.Load<ProfileData>(Application.Identifier, settings).currentLevel);
+        Assert.Equal(1, game.ReadSave().currentLevel);
         Assert.True(new FileInfo(logPath).Length > logBefore, "the log resumed once there was room");
     }
 }

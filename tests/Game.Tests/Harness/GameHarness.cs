@@ -97,7 +97,7 @@ public sealed class GameHarness : IDisposable
     /// Steps to a main level's board with the player free to act, closing whatever the level offers on the way (daily
     /// reward, offline gold); the driver is looked up, not asked for, since asking before start-up makes a stand-in.
     /// </summary>
-    public Level StepToMainBoard(int maxFrames = 3000)
+    public Level StepToMainBoard(int maxFrames = 3000, string what = "the main level's board")
     {
         StepUntil(() =>
         {
@@ -107,18 +107,44 @@ public sealed class GameHarness : IDisposable
             if (level?.CurrentState == Level.State.DragItem && !driver!.IsLoadingLevel && Engine.Views.Popups.IsQueueEmpty) return true;
             if (Engine.Views.Popups.Current is { IsShown: true } shown) shown.Hide();
             return false;
-        }, maxFrames, "the main level's board");
+        }, maxFrames, what);
         return (Level)Game.Instance!.CurrentLevelObject!;
     }
 
     /// <summary>
     /// Steps until a battle level (another than <paramref name="after"/>, when one is given) stands in DragItem, leaving
     /// whatever pops up as it is (<see cref="StepToMainBoard"/> closes it); answers that level.
+    /// <paramref name="eachFrame"/> runs before each look at the level: a player's answer to what pops up on the way
+    /// (<see cref="CloseSettledPopup"/>, say), or a moment of real time for a download.
     /// </summary>
-    public Level StepToBoard(int maxFrames = 1200, string what = "the board", Level? after = null)
+    public Level StepToBoard(int maxFrames = 1200, string what = "the board", Level? after = null, Action? eachFrame = null)
     {
-        StepUntil(() => GameObject.FindFirstOfType<Level>() is { } l && l != after && l.CurrentState == Level.State.DragItem, maxFrames, what);
+        StepUntil(() =>
+        {
+            eachFrame?.Invoke();
+            return GameObject.FindFirstOfType<Level>() is { } l && l != after && l.CurrentState == Level.State.DragItem;
+        }, maxFrames, what);
         return GameObject.FindFirstOfType<Level>()!;
+    }
+
+    /// <summary>
+    /// From the board the player stands on, plays the level of <paramref name="row"/> again with the profile as
+    /// <paramref name="prepare"/> leaves it, and steps to its board (see <see cref="StepToBoard"/>).
+    /// </summary>
+    public Level ReplayLevel(int row, Action<UserProfile>? prepare = null, int maxFrames = 1200, string? what = null, Action? eachFrame = null)
+    {
+        var old = StepToBoard(maxFrames, "the board before level " + (row + 1).ToString(CultureInfo.InvariantCulture));
+        var profile = GameMaster.Instance!.GetUserProfile();
+        profile.CurrentLevel = row;
+        prepare?.Invoke(profile);
+        Game.Instance!.RestartLevel();
+        return StepToBoard(maxFrames, what ?? "the board of level " + (row + 1).ToString(CultureInfo.InvariantCulture), old, eachFrame);
+    }
+
+    /// <summary>Closes the pop-up on screen once it has finished opening, as a player taps it away; for <see cref="StepToBoard"/>.</summary>
+    public static void CloseSettledPopup()
+    {
+        if (Engine.Views.Popups.Current is { IsSettled: true } popup) popup.Hide();
     }
 
     /// <summary>Steps until a log line contains the text.</summary>

@@ -9,30 +9,21 @@ public class BattleHudTests
 {
     /// <summary>Boots, then replays the level of the given row from a prepared profile; answers once the player may act.</summary>
     static Level At(GameHarness game, int row, string formation, int gold = 0, Action<UserProfile>? prepare = null)
-    {
-        game.StepUntil(() => Board()?.CurrentState == Level.State.DragItem, 1200, "the first board");
-        var p = GameMaster.Instance!.GetUserProfile();
-        p.CurrentLevel = row;
-        p.AlliesFormations = formation;
-        p.InGameCurrency = gold;
-        prepare?.Invoke(p);
-        var old = Board();
-        Game.Instance!.RestartLevel();
-        game.StepUntil(() => DismissNewCard() && Board() is { } l && l != old && l.CurrentState == Level.State.DragItem, 1200, "the prepared board");
-        return Board()!;
-    }
+        => game.ReplayLevel(row, p =>
+        {
+            p.AlliesFormations = formation;
+            p.InGameCurrency = gold;
+            prepare?.Invoke(p);
+        }, 1200, "the prepared board", DismissNewCard);
 
     /// <summary>A hero unlocked by the preparation is presented on its card, which the player closes.</summary>
-    static bool DismissNewCard()
+    static void DismissNewCard()
     {
         if (Engine.Views.Popups.Current is { ViewName: UINameConstants.PopupNewCard, IsSettled: true } card) card.Hide();
-        return true;
     }
 
     /// <summary>The asset manager reports every arrow preload at error level; that is no fault here.</summary>
     static GameHarness Boot() => GameHarness.Boot().ExpectError("=====Try cached");
-
-    static Level? Board() => GameObject.FindFirstOfType<Level>();
 
     static HUD Hud(Level level) => (HUD)level.Hud!;
 

@@ -15,26 +15,12 @@ public class ScreenLayoutTests
 {
     static GameHarness Boot() => GameHarness.Boot().ExpectError("=====Try cached");
 
-    static Level? Board() => GameObject.FindFirstOfType<Level>();
-
     /// <summary>Replays the level of the given row from the first board; pop-ups that open over it are closed.</summary>
     static Level At(GameHarness game, int row, Action<UserProfile>? prepare = null)
     {
-        game.StepUntil(() => Board()?.CurrentState == Level.State.DragItem, 1200, "the first board");
-        var profile = GameMaster.Instance!.GetUserProfile();
-        profile.CurrentLevel = row;
-        prepare?.Invoke(profile);
-        var old = Board();
-        Game.Instance!.RestartLevel();
-        game.StepUntil(() => CloseOpenPopup() && Board() is { } l && l != old && l.CurrentState == Level.State.DragItem, 1800, "the level's board");
+        game.ReplayLevel(row, prepare, 1800, "the level's board", GameHarness.CloseSettledPopup);
         game.Step(30);
-        return Board()!;
-    }
-
-    static bool CloseOpenPopup()
-    {
-        if (Popups.Current is { IsSettled: true } popup) popup.Hide();
-        return true;
+        return GameObject.FindFirstOfType<Level>()!;
     }
 
     static RectF ScreenRect(string name)
@@ -162,7 +148,7 @@ public class ScreenLayoutTests
         while (fairy.IsInitialized && frames++ < 6000)
         {
             // the fairy waits while a pop-up is up: the daily reward opens over the board in a moment
-            CloseOpenPopup();
+            GameHarness.CloseSettledPopup();
             game.Step();
             if (frames % 5 != 0 || !fairy.GameObject.ActiveInHierarchy) continue;
             var centre = OnScreen(level, fairy.Transform.Position);

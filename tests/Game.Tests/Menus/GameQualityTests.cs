@@ -199,7 +199,7 @@ public sealed class FightFrameRateCheckTests
         game.StepUntil(() => driver.IsRunning, 600, "the first level");
         GameMaster.Instance!.GetUserProfile().CurrentLevel = 2; // past the lessons, which hold the fight button
         driver.RestartLevel();
-        game.StepUntil(() => GameObject.FindFirstOfType<Kolmaris.Level>()?.CurrentState == Kolmaris.Level.State.DragItem, 900, "level 3");
+        game.StepToBoard(900, "level 3");
         game.Click("BtnFight");
         game.StepUntilLog("=====Avarage FPS to check downscale is: ", 900);
         var quality = GameQualityOptions.Instance!;

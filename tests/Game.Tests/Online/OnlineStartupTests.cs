@@ -17,11 +17,7 @@ public sealed class OnlineStartupTests
 
     // the downloads take real time, which headless frames do not: give each frame a moment
     static void StepToTheBoard(GameHarness game)
-        => game.StepUntil(() =>
-        {
-            Thread.Sleep(1);
-            return GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem;
-        }, 3000, "the first level's board");
+        => game.StepToBoard(3000, "the first level's board", eachFrame: () => Thread.Sleep(1));
 
     static string Levels(int winReward)
         => "Level,BoosterData,EnemyFormations,RetryBonus,WinReward\n# downloaded\n"

@@ -53,11 +53,7 @@ public class DrawListAllocationTests
     static void MeasureEveryScene()
     {
         using var game = GameHarness.Boot(seed: 3, prepare: Battle.FightAllocationTests.LaySave).ExpectError("=====Try cached");
-        game.StepUntil(() =>
-        {
-            if (Popups.Current is { State: ViewState.Visible } greeting) greeting.Hide();
-            return GameObject.FindFirstOfType<Level>()?.CurrentState == Level.State.DragItem;
-        }, 3000, "the board");
+        game.StepToBoard(3000, "the board", eachFrame: GameHarness.CloseSettledPopup);
         // the main view measured is the board with nothing popped up
         DismissGreetings(game);
         var list = new UiDrawList();

@@ -13,12 +13,7 @@ public sealed class CollectionEndToEndTests
     {
         // the arrow preloads report at error level; past the lessons of the first levels
         var game = GameHarness.Boot(seed: 1).ExpectError("=====Try cached");
-        game.StepToBoard(1200, "the first board");
-        var first = GameObject.FindFirstOfType<Level>();
-        GameMaster.Instance!.GetUserProfile().CurrentLevel = 3;
-        Game.Instance!.RestartLevel();
-        game.StepToBoard(1200, "the fourth level's board", after: first);
-        var level = GameObject.FindFirstOfType<Level>()!;
+        var level = game.ReplayLevel(3, what: "the fourth level's board");
         Popups.Enqueue(UINameConstants.PopupCollections);
         game.StepUntil(() => Popups.IsVisible(UINameConstants.PopupCollections), 120, "the collection");
         var view = GameObject.FindFirstOfType<CollectionsView>()!;

@@ -8,14 +8,7 @@ namespace Kolmaris.Tests.Rewards;
 
 public sealed class LevelOffersEndToEndTests
 {
-    static Level Restart(GameHarness game, int row)
-    {
-        var old = GameObject.FindFirstOfType<Level>();
-        GameMaster.Instance!.GetUserProfile().CurrentLevel = row;
-        Game.Instance!.RestartLevel();
-        game.StepToBoard(1200, "the board of row " + row, after: old);
-        return GameObject.FindFirstOfType<Level>()!;
-    }
+    static Level Restart(GameHarness game, int row) => game.ReplayLevel(row, what: "the board of row " + row);
 
     [Fact]
     public void TheDailyRewardIsOfferedOncePerRunAndOfflineGoldWaitsForLevelThree()

@@ -74,7 +74,7 @@ public sealed class StartupHeadlessTests
         Assert.DoesNotContain("\"M0\"", text);
         var settings = GameMaster.Instance!.SaveSettings;
         Assert.True(SaveStore.IsEncrypted(Application.Identifier, settings));
-        Assert.Equal(100, SaveStore.Load<ProfileData>(Application.Identifier, settings).ingameCurrency);
+        Assert.Equal(100, game.ReadSave().ingameCurrency);
         Assert.Contains("\"EncodeSave\"", game.ReadFile(Preferences.FileName));
         Assert.Equal(1, Preferences.GetInt(GameMaster.ENCODE_SAVE_KEY));
     }
@@ -89,7 +89,7 @@ public sealed class StartupHeadlessTests
         Assert.True(expected > int.MaxValue);
         var gm = GameMaster.Instance!;
         Assert.Equal(expected, gm.GetUserProfile().TimeStampInSeconds_firstTimeOpen);
-        Assert.Equal(expected, SaveStore.Load<ProfileData>(Application.Identifier, gm.SaveSettings).timeStampInSeconds_firstTimeOpen);
+        Assert.Equal(expected, game.ReadSave().timeStampInSeconds_firstTimeOpen);
         Assert.InRange(AnalyticsHelper.TimeSinceFirstOpen(), 0, 60);
     }
 
@@ -118,7 +118,7 @@ public sealed class StartupHeadlessTests
         gm.SaveUserProfile();
 
         Assert.True(SaveStore.IsEncrypted(Application.Identifier, settings));
-        Assert.Equal(600, SaveStore.Load<ProfileData>(Application.Identifier, settings).ingameCurrency);
+        Assert.Equal(600, game.ReadSave().ingameCurrency);
         Assert.Equal(1, Preferences.GetInt(GameMaster.ENCODE_SAVE_KEY));
         Assert.False(game.FileExists(SaveSettings.DefaultFileName + ".new"));
         // the file's other entries move with the profile, as they were
