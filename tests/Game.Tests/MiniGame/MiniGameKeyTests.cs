@@ -136,11 +136,17 @@ public class MiniGameKeyTests
         popup.panelTimer.RefreshKeyText();
         Assert.StartsWith("0/", popup.panelTimer.numKeys.Value);
 
-        profile.KeyMiniGame = 3;
-        popup.AddKeyBtnPressed();
-        Assert.Equal(4, profile.KeyMiniGame);
-        Assert.Equal("4/3", popup.panelTimer.numKeys.Value);
         Assert.False(popup.addKeyBtn!.ActiveSelf, "the developer button shows only in cheat mode");
+        game.Click("BtnNoThanks");
+        game.StepUntil(() => Popups.IsQueueEmpty, 120, "the invitation closing");
+
+        GameMaster.Instance.ActiveCheat();
+        popup = MiniGameRecommentPopup.Open(null, true, null)!;
+        game.Run("wait-view MiniGameRecommentPopup");
+        profile.KeyMiniGame = 3;
+        game.Click("BtnAddKey");
+        Assert.Equal(4, profile.KeyMiniGame);
+        Assert.Equal("4/3", popup.panelTimer!.numKeys!.Value);
         Popups.Remove(UINameConstants.MiniGameRecommentPopup);
     }
 }

@@ -122,7 +122,8 @@ public class MiniGameLevelTests
         game.Run("wait-view MiniGameQuitPopup");
         var quit = Popups.GetQueued<MiniGameQuitPopup>(UINameConstants.MiniGameQuitPopup)!;
         Assert.Same(Game.Instance, level.game); // handed over by the driver that loaded the scene
-        quit.OnYesBtnPressed();
+        game.Click("BtnQuitYes");
+        // the pop-up has gone, so no pointer reaches it again: a second press already on its way, and the level's own way back
         quit.OnYesBtnPressed();
         level.BackToMainGame();
         Assert.Equal(2, profile.KeyMiniGame);

@@ -119,7 +119,8 @@ public class MiniGamePopupTests
         var result = WinFirstLevel(game);
         int paid = profile.InGameCurrency;
         game.Click("BtnClaimVideo");
-        result.OnRVButtonPressed();                     // a second press while the first is out does nothing
+        Assert.True(result.IsLocked);
+        game.Click("BtnClaimVideo");                    // a second press while the first is out does nothing
         game.StepUntil(() => PopUpManager.Instance?.IsShowing == true, 600, "the error pop-up");
         PopUpManager.Instance!.ClosePopup();
         game.StepUntil(() => !result.IsLocked, 200, "the unlocked buttons");

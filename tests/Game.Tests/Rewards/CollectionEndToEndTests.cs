@@ -22,6 +22,20 @@ public sealed class CollectionEndToEndTests
         return (game, level, view);
     }
 
+    /// <summary>Earns the ad hero M1 with its ads through its button (the cheat plays each ad at once); answers the count.</summary>
+    static int EarnM1(GameHarness game, CollectionsView view)
+    {
+        GameMaster.Instance!.ActiveCheat();
+        var card = view.cards.First(c => c.data!.ID == "M1");
+        for (int i = 0; i < card.data!.Ads; i++)
+        {
+            game.Click("BtnAds_M1");
+            game.StepUntil(() => !card.lockButton, 120, "the ad");
+        }
+        Assert.True(card.unlockedBuyGroup!.ActiveSelf);
+        return card.data.Ads;
+    }
+
     [Fact]
     public void TheFirstHeroIsBoughtForItsPriceAndTheNextPriceShows()
     {
@@ -36,6 +50,9 @@ public sealed class CollectionEndToEndTests
         profile.InGameCurrency = 2 * price;
         int before = Heroes(level);
         game.Click("BtnGolds_M0");
+        Assert.True(card.lockButton, "the hero is still on its way");
+        // the hero lands within the two frames a pointer's press and release take, so only a press already on its
+        // way meets the lock: that one is handed to the card directly
         card.OnPressedBtnGolds();
         Assert.Equal(price, profile.InGameCurrency);
         game.StepUntil(() => Heroes(level) == before + 1 && !card.lockButton, 120, "the bought hero on the board");
@@ -67,7 +84,9 @@ public sealed class CollectionEndToEndTests
         for (int i = 0; i < needed; i++)
         {
             game.Click("BtnAds_M1");
-            card.OnPressedBtnAds(); // a second press while the ad runs starts nothing
+            // a second press while the ad runs starts nothing
+            Assert.True(card.lockButton, "the ad is still running");
+            game.Click("BtnAds_M1");
             game.StepUntil(() => !card.lockButton, 120, "the ad");
             Assert.Equal(i + 1, profile.GetHeroAdsCounter("G0", 1));
         }
@@ -86,6 +105,7 @@ public sealed class CollectionEndToEndTests
         var (game, level, view) = OpenCollection();
         using var _ = game;
         var profile = GameMaster.Instance!.GetUserProfile();
+        int earned = EarnM1(game, view);
         while (!level.IsFullBoard)
         {
             var adding = level.AddHeroToGameboard("R0", false);
@@ -97,12 +117,9 @@ public sealed class CollectionEndToEndTests
         game.Step(20);
         Assert.Equal(gold.Price + 5, profile.InGameCurrency);
 
-        var ad = view.cards.First(c => c.data!.ID == "M1");
-        profile.IncreaseAdsCounter("G0", 1);
-        ad.adsCount = ad.data!.Ads;
-        ad.OnPressedBtnCollect();
+        game.Click("BtnCollect_M1");
         game.Step(20);
-        Assert.Equal(1, profile.GetHeroAdsCounter("G0", 1));
+        Assert.Equal(earned, profile.GetHeroAdsCounter("G0", 1));
     }
 
     [Fact]
@@ -111,17 +128,15 @@ public sealed class CollectionEndToEndTests
         var (game, level, view) = OpenCollection();
         using var _ = game;
         var profile = GameMaster.Instance!.GetUserProfile();
+        int earned = EarnM1(game, view);
         level.StartFight();
         game.Step();
         int before = Heroes(level);
         var gold = view.cards.First(c => c.data!.ID == "M0");
         profile.InGameCurrency = gold.Price + 5;
-        gold.OnPressedBtnGolds();
-        var ad = view.cards.First(c => c.data!.ID == "M1");
-        profile.IncreaseAdsCounter("G0", 1);
-        ad.adsCount = ad.data!.Ads;
-        ad.OnPressedBtnCollect();
+        game.Click("BtnGolds_M0");
+        game.Click("BtnCollect_M1");
         game.Step(20);
-        Assert.Equal((gold.Price + 5, 1, before), (profile.InGameCurrency, profile.GetHeroAdsCounter("G0", 1), Heroes(level)));
+        Assert.Equal((gold.Price + 5, earned, before), (profile.InGameCurrency, profile.GetHeroAdsCounter("G0", 1), Heroes(level)));
     }
 }

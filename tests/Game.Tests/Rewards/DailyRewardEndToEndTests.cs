@@ -100,7 +100,7 @@ public sealed class DailyRewardEndToEndTests
         Assert.Contains("claim_daily_reward", game.ReadFile("analytics.log"));
 
         // the day is spent: the button's pop-up now offers nothing until local midnight
-        GameObject.FindFirstOfType<BtnDailyReward>()!.OnPressedButton();
+        game.Click("BtnDailyReward");
         game.StepUntil(() => Popups.IsVisible(UINameConstants.DailyReward), 120, "the pop-up again");
         ui = GameObject.FindFirstOfType<DailyRewardUI>()!;
         Assert.Equal(RewardItem.State.CLAIMED, ui.rewardItems[0].state);

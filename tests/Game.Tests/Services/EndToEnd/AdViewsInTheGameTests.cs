@@ -59,7 +59,7 @@ public sealed class AdViewsInTheGameTests
         if (!banner) return;
         Assert.True(views!.BannerScreenHeight > 0);
         // in the fight too: the speed toggle takes the buttons' place
-        hud.OnStartFight();
+        game.Click("BtnFight");
         game.Step(2);
         Assert.True(hud.speedUpGroup!.ActiveSelf);
         Assert.True(ScreenRect(hud.speedUpGroup).YMax <= bannerTop);
