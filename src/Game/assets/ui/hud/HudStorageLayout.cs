@@ -12,21 +12,31 @@ namespace Kolmaris;
 /// </summary>
 public static class HudStorageLayout
 {
+    /// <summary>The chest's size while the banner lifts it, against its size without the banner.</summary>
+    public const float STORAGE_LIFTED_SCALE = 0.65f;
+
     public static GameObjectTemplate Slot { get; } = new("HUD/StorageSlot", BuildSlot);
 
     public static void Build(RectTransform root, HUD hud)
     {
         var btn = Rect("BtnStorage", root.Transform, new Vector2(0f, 0f), new Vector2(190, 190), new Vector2(30, 330), new Vector2(0f, 0f));
-        Fill(Rect("Glow", btn.Transform).Stretch(-10, -10, -10, -10), new Color(1f, 0.9f, 0.5f, 0.35f), UiSprites.Circle).RaycastTarget = false;
-        var face = Fill(Rect("Face", btn.Transform).Stretch(18, 18, 18, 18), Color.White, HudSprites.Box);
-        var lid = Rect("Lid", btn.Transform).Stretch(18, 18, 18, 18);
+        // the chest sinks under a press inside its body, so the banner's resize of the whole never fights the press
+        var body = Rect("Body", btn.Transform).Stretch();
+        Fill(Rect("Glow", body.Transform).Stretch(-10, -10, -10, -10), new Color(1f, 0.9f, 0.5f, 0.35f), UiSprites.Circle).RaycastTarget = false;
+        var face = Fill(Rect("Face", body.Transform).Stretch(18, 18, 18, 18), Color.White, HudSprites.Box);
+        var lid = Rect("Lid", body.Transform).Stretch(18, 18, 18, 18);
         Fill(lid, Color.White, HudSprites.BoxLid).RaycastTarget = false;
         lid.Pivot = new Vector2(0.1f, 0.7f);
-        var label = Label("Label", btn.Transform, "STORAGE", 34, Color.White, 4);
+        var label = Label("Label", body.Transform, "STORAGE", 34, Color.White, 4);
         label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(190, 44), new Vector2(0, -6), new Vector2(0.5f, 0f));
-        btn.GameObject.AddComponent<BannerInset>();
+        // lifted over the banner, the corner left between the buy row and the board's nearest seat is smaller
+        // than the chest: it shrinks towards the window's edge rather than reach onto the seat
+        var inset = btn.GameObject.AddComponent<BannerInset>();
+        inset.LiftedScale = STORAGE_LIFTED_SCALE;
+        inset.LiftedShift = new Vector2(-20, 0);
         var button = btn.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        button.ScaleTarget = body.Transform;
         button.OnClick.AddListener(hud.ToggleInventory);
         var inv = btn.GameObject.AddComponent<InventoryButton>();
         inv.lid = lid.Transform;
