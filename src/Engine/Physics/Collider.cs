@@ -46,6 +46,13 @@ public abstract class Collider : Component
     /// </summary>
     public float PickHeight { get; set; }
 
+    /// <summary>
+    /// On the floor plane, picked as a figure standing there is seen: the upright outline of its shape's width and
+    /// <see cref="PickHeight"/>, through the shape's centre and facing the ray. A solid reach's far top edge lies
+    /// over the figure's head on screen, where whatever stands behind it shows and should take the press.
+    /// </summary>
+    public bool PickUpright { get; set; }
+
     /// <summary>Whether pointer picks can land on it.</summary>
     public bool Pickable { get; set; } = true;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -359,6 +360,15 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (!c.Pickable || !c.IsActiveAndEnabled || (accept != null && !accept(c))) continue;
             float baseLevel = OffPlane(c.Transform.Position);
+            if (c.PickUpright && plane == PhysicsPlane.XZ && PickUpright(c, ray, baseLevel) is float ut)
+            {
+                if (ut >= 0 && ut < bestT)
+                {
+                    bestT = ut;
+                    best = c;
+                }
+                continue;
+            }
             float lo = plane == PhysicsPlane.XZ ? baseLevel : baseLevel - c.PickHeight * 0.5f;
             float hi = lo + Math.Max(0f, c.PickHeight);
             if (MathF.Abs(d3) < 1e-6f) continue;
@@ -386,6 +396,46 @@ public sealed class PhysicsWorld : IDisposable
                 bestT = ht;
                 best = c;
             }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Where a ray lands on an upright pick's outline: the nearest distance along the ray, a negative one for a miss,
+    /// or null for a ray straight up or down, which has no outline to face and picks the solid reach instead.
+    /// </summary>
+    static float? PickUpright(Collider c, Ray ray, float baseLevel)
+    {
+        var across = new Vector2(ray.Direction.X, ray.Direction.Z);
+        if (across.LengthSquared() < 1e-8f) return null;
+        across = Vector2.Normalize(across);
+        var side = new Vector2(-across.Y, across.X);
+        var origin = new Vector2(ray.Origin.X, ray.Origin.Z);
+        float speed = Vector2.Dot(new Vector2(ray.Direction.X, ray.Direction.Z), across);
+        float best = -1f;
+        foreach (var f in c.Fixtures)
+        {
+            Vector2 centre;
+            float halfWidth;
+            if (f.Shape is CircleShape circle)
+            {
+                var p = f.Body.GetWorldPoint(circle.Position);
+                centre = new Vector2(p.X, p.Y);
+                halfWidth = circle.Radius;
+            }
+            else
+            {
+                f.GetAABB(out var box, 0);
+                centre = new Vector2(box.Center.X, box.Center.Y);
+                halfWidth = MathF.Abs(side.X) * box.Extents.X + MathF.Abs(side.Y) * box.Extents.Y;
+            }
+            float t = Vector2.Dot(centre - origin, across) / speed;
+            if (t < 0 || (best >= 0 && t >= best)) continue;
+            var at = ray.GetPoint(t);
+            float height = at.Y - baseLevel;
+            if (height < 0 || height > c.PickHeight) continue;
+            if (MathF.Abs(Vector2.Dot(new Vector2(at.X, at.Z) - centre, side)) > halfWidth) continue;
+            best = t;
         }
         return best;
     }

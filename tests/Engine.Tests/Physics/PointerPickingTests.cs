@@ -117,4 +117,43 @@ public class PointerPickingTests
         UiKit.Tap(engine, ScreenOf(cam, new Vector3(3.5f, 1, 0)));
         Assert.Equal(4, front.Calls.Count);
     }
+
+    [Fact]
+    public void AnUprightPickLeavesThePressesOverATallFiguresHeadToTheOneBehind()
+    {
+        using var engine = new EngineFixture();
+        var camGo = new GameObject("Main Camera");
+        camGo.Transform.Position = new Vector3(0, 12, -10);
+        camGo.Transform.LookAt(new Vector3(0, 0, 2));
+        var cam = camGo.AddComponent<Camera>();
+
+        Touches Figure(string name, float z, float radius, float height)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(0, 0, z);
+            var col = go.AddComponent<CircleCollider>();
+            col.Radius = radius;
+            col.PickHeight = height;
+            col.IsSensor = true;
+            col.PickUpright = true;
+            return go.AddComponent<Touches>();
+        }
+        var tall = Figure("Tall", 0, 1.2f, 4f);
+        var small = Figure("Small", 3, 0.7f, 2.5f);
+        engine.Step();
+
+        // just over the tall one's head, where its solid reach's far top edge would still lie
+        var overHead = ScreenOf(cam, new Vector3(0, 4.2f, 0));
+        Assert.True(ScreenOf(cam, new Vector3(0, 4f, 1.2f)).Y < overHead.Y, "the solid reach covers the point");
+        UiKit.Tap(engine, overHead);
+        Assert.Equal(new[] { "down", "up" }, small.Calls);
+        Assert.Empty(tall.Calls);
+
+        // on the tall one's body, in front of the small one's
+        UiKit.Tap(engine, ScreenOf(cam, new Vector3(0, 2f, 0)));
+        Assert.Equal(new[] { "down", "up" }, tall.Calls);
+        // beside the tall one's shoulder, past its width
+        UiKit.Tap(engine, ScreenOf(cam, new Vector3(1.4f, 2f, 0)));
+        Assert.Equal(2, tall.Calls.Count);
+    }
 }

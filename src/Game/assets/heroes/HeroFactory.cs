@@ -86,6 +86,8 @@ public static class HeroFactory
         body2d.IsSensor = true;
         body2d.Radius = 0.55f * s;
         body2d.PickHeight = 1.8f * s;
+        // a big hero in front must not take the presses on the heads that show over its own
+        body2d.PickUpright = true;
         hero.bodyHero = body;
         hero.healthPoint = Anchor(root, "HealthPoint", new(0, 2.05f * s, 0));
         hero.hitPoint = Anchor(root, "HitPoint", new(0, 0.85f * s, 0));
