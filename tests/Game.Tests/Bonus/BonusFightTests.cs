@@ -50,7 +50,8 @@ public class BonusFightTests
         game.StepUntil(() => Popups.IsVisible(UINameConstants.BonusWarning), 600, "the bonus warning");
         var warning = Popups.Current!.GameObject.GetComponentInChildren<BonusBossWarning>(true)!;
         Assert.Equal(level.BossName, warning.BossName);
-        Popups.Current!.Hide();
+        // the warning goes with a tap anywhere
+        game.Click("Overlay");
         Assert.Same(level, game.StepToBoard(600, "the bonus board"));
     }
 

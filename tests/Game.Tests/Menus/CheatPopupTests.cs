@@ -49,16 +49,17 @@ public sealed class CheatPopupTests
         Popups.Enqueue(UINameConstants.PopupCollections);
         game.StepUntil(() => Popups.IsVisible(UINameConstants.PopupCollections), 120, "the collection");
 
+        // both buttons lie under the collection, where no pointer reaches them: pressed as presses already on their way
         view.OnSettingButtonPressed();
         view.OnCheatButtonPressed();
         game.Step(30);
         Assert.True(Popups.IsQueued(UINameConstants.PopupSettings) && Popups.IsQueued(UINameConstants.Cheat));
         Assert.False(Popups.IsVisible(UINameConstants.PopupSettings) || Popups.IsVisible(UINameConstants.Cheat));
 
-        Popups.Current!.Hide();
+        game.Click("BtnCloseCollections");
         game.StepUntil(() => Popups.IsVisible(UINameConstants.PopupSettings), 120, "the settings in their turn");
         Assert.False(Popups.IsVisible(UINameConstants.Cheat));
-        Popups.Current!.Hide();
+        game.Click("BtnCloseSettings");
         game.StepUntil(() => Popups.IsVisible(UINameConstants.Cheat), 120, "the cheat pop-up in its turn");
     }
 
