@@ -58,10 +58,24 @@ public sealed partial class AutoPlayer
         }
     }
 
+    static readonly List<MergeHero> seatOrder = new();
+
     internal static string Signature(FactionBoard board)
     {
+        // read every frame: sorted in a kept list instead of an ordered query, by insertion so heroes that share a
+        // seat stay in board order as the query kept them
+        seatOrder.Clear();
+        seatOrder.AddRange(board.Heroes);
+        for (int i = 1; i < seatOrder.Count; i++)
+        {
+            var hero = seatOrder[i];
+            int j = i - 1;
+            for (; j >= 0 && (seatOrder[j].Row > hero.Row || (seatOrder[j].Row == hero.Row && seatOrder[j].Col > hero.Col)); j--)
+                seatOrder[j + 1] = seatOrder[j];
+            seatOrder[j + 1] = hero;
+        }
         var b = new StringBuilder();
-        foreach (var h in board.Heroes.OrderBy(h => h.Row).ThenBy(h => h.Col))
+        foreach (var h in seatOrder)
             b.Append(h.ID).Append('@').Append(h.Row).Append(',').Append(h.Col).Append(' ');
         b.Append('#').Append(Master?.GetUserProfile().StorageCount ?? 0);
         return b.ToString();
