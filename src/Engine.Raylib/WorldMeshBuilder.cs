@@ -66,6 +66,53 @@ internal static class WorldMeshBuilder
         return mesh;
     }
 
+    /// <summary>
+    /// The same triangles with each vertex stored once. Raylib's generated shapes (torus, polygon) repeat a vertex for
+    /// every triangle that uses it, and software GL shades every copy: a ring was 2304 vertices instead of 425.
+    /// Vertices merge only where position and normal are bit for bit the same, which is how the generator shared them.
+    /// </summary>
+    public static unsafe Mesh Welded(Mesh loose)
+    {
+        int n = loose.VertexCount;
+        if (loose.Indices != null || loose.Vertices == null || loose.Normals == null) return loose;
+        var positions = (Vector3*)loose.Vertices;
+        var normals = (Vector3*)loose.Normals;
+        var firstOf = new Dictionary<(Vector3, Vector3), int>();
+        var kept = new List<int>();
+        var remap = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            var key = (positions[i], normals[i]);
+            if (!firstOf.TryGetValue(key, out int k))
+            {
+                firstOf[key] = k = kept.Count;
+                kept.Add(i);
+            }
+            remap[i] = k;
+        }
+        if (kept.Count > ushort.MaxValue) return loose;
+        var mesh = new Mesh(kept.Count, n / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var p = mesh.VerticesAs<Vector3>();
+        var q = mesh.NormalsAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var looseUv = (Vector2*)loose.TexCoords;
+        for (int k = 0; k < kept.Count; k++)
+        {
+            p[k] = positions[kept[k]];
+            q[k] = normals[kept[k]];
+            uv[k] = looseUv != null ? looseUv[kept[k]] : Vector2.Zero;
+        }
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < n / 3 * 3; i++) indices[i] = (ushort)remap[i];
+        Raylib.UploadMesh(ref mesh, false);
+        Raylib.UnloadMesh(loose);
+        return mesh;
+    }
+
     static ProfilePoint[] Arc(float centreY, float radius, float fromDeg, float toDeg, int steps)
     {
         var points = new ProfilePoint[steps + 1];

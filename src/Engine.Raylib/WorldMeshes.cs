@@ -22,7 +22,7 @@ internal sealed class WorldMeshes : IDisposable
         meshes[PrimitiveMesh.Cone] = WorldMeshBuilder.Cone(0.5f, 1f, 16);
         meshes[PrimitiveMesh.Capsule] = WorldMeshBuilder.Capsule(0.5f, 2f, 5, 16);
         meshes[PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
-        meshes[PrimitiveMesh.Disc] = Raylib.GenMeshPoly(28, 0.5f);
+        meshes[PrimitiveMesh.Disc] = WorldMeshBuilder.Welded(Raylib.GenMeshPoly(28, 0.5f));
         meshes[PrimitiveMesh.Hemisphere] = WorldMeshBuilder.Hemisphere(0.5f, 5, 16);
         meshes[PrimitiveMesh.RoundedBox] = RoundedBox(0.16f);
 
@@ -66,7 +66,7 @@ internal sealed class WorldMeshes : IDisposable
     public Mesh Torus(float thickness)
     {
         int key = Math.Clamp((int)MathF.Round(thickness * 100f), 5, 95);
-        if (!tori.TryGetValue(key, out var m)) tori[key] = m = Raylib.GenMeshTorus(key / 100f, 1f, 16, 24);
+        if (!tori.TryGetValue(key, out var m)) tori[key] = m = WorldMeshBuilder.Welded(Raylib.GenMeshTorus(key / 100f, 1f, 16, 24));
         return m;
     }
 
