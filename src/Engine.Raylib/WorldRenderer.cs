@@ -16,6 +16,8 @@ public sealed class WorldRenderer : IDisposable
     WorldShader? shader;
     FlatShader? flat;
     WorldMeshes? meshes;
+    WorldBatch? worldBatch;
+    WorldBatch? overlayBatch;
     Raylib_cs.Material material;
     Texture2D dot;
     RenderTexture2D scaledTarget;
@@ -109,6 +111,7 @@ public sealed class WorldRenderer : IDisposable
                 Rlgl.DisableShader();
                 Rlgl.SetTexture(0);
                 Rlgl.EnableDepthMask();
+                Rlgl.EnableColorBlend();
                 Rlgl.SetCullFace(CULL_BACK);
                 Raylib.EndBlendMode();
                 Raylib.EndMode3D();
@@ -126,6 +129,9 @@ public sealed class WorldRenderer : IDisposable
         meshes = new WorldMeshes();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        // the highlight pass has its own buffers, so it never rewrites ones the frame's first pass still draws from
+        worldBatch = new WorldBatch(shader.Shader);
+        overlayBatch = new WorldBatch(shader.Shader);
         var img = Raylib.GenImageGradientRadial(32, 32, 0.1f, RlColor.White, new RlColor(255, 255, 255, 0));
         dot = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -198,29 +204,119 @@ public sealed class WorldRenderer : IDisposable
         var dir = light?.Direction ?? DefaultLightDirection;
         var colour = light == null ? new Engine.Color(1f, 0.97f, 0.9f) : light.Color * light.Intensity;
         var ambient = light?.Ambient ?? new Engine.Color(0.38f, 0.4f, 0.48f);
-        var shader = this.shader!;
         viewProjection = view * projection;
         Collect(overlay);
-        // meshes go straight to GL with the lit shader bound once; raylib's own mesh call re-sends every matrix and
-        // map per draw, which software GL feels with hundreds of hero parts
+        if (transparent.Count > 1) transparent.Sort(FarthestFirst.Instance);
         Rlgl.DrawRenderBatchActive();
-        shader.Begin();
-        shader.SetScene(dir, colour, ambient, cam.Transform.Position);
-        foreach (var r in opaque) DrawRenderer(r, r.Material.Color);
-        if (!overlay && RenderSettings.Shadows) DrawShadows();
-        if (transparent.Count > 0)
-        {
-            transparent.Sort(FarthestFirst.Instance);
-            Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawRenderer(r, r.Material.Color);
-            Rlgl.EnableDepthMask();
-        }
-        shader.End();
+        if (shader!.IsLit) DrawBatched(overlay ? overlayBatch! : worldBatch!, overlay, dir, colour, ambient, cam.Transform.Position);
+        else DrawEach(overlay);
         DrawParticles(overlay);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CULL_BACK);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// The pass's meshes in two draws' worth of state: solid parts with depth writes, then blob shadows and
+    /// see-through parts, farthest first, without.
+    /// </summary>
+    void DrawBatched(WorldBatch batch, bool overlay, Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Vector3 eye)
+    {
+        batch.Clear();
+        foreach (var r in opaque) Add(batch, r);
+        var solid = batch.Cut();
+        if (!overlay && RenderSettings.Shadows) AddShadows(batch);
+        foreach (var (r, _) in transparent) Add(batch, r);
+        var blended = batch.Cut();
+        batch.Upload();
+
+        var shader = this.shader!;
+        shader.Begin();
+        shader.SetScene(lightDirection, light, ambient, eye, viewProjection);
+        // solid parts cover what is under them: blending would only read the screen back to weigh it by zero
+        Rlgl.DisableColorBlend();
+        batch.Draw(solid);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        batch.Draw(blended);
+        Rlgl.EnableDepthMask();
+        shader.End();
+    }
+
+    void Add(WorldBatch batch, MeshRenderer r)
+    {
+        var mat = r.Material;
+        var c = mat.Color;
+        var e = mat.Emission;
+        float gray = Math.Clamp(mat.GetFloat(Engine.Material.GRAYSCALE_AMOUNT), 0f, 1f);
+        var mesh = Place(r, out var world);
+        batch.Add(mesh, world, new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, gray), mat.Unlit ? 1f : 0f);
+    }
+
+    void AddShadows(WorldBatch batch)
+    {
+        var shadows = BlobShadow.AllEnabled;
+        var disc = meshes!.Get(PrimitiveMesh.Disc);
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            if (!shadows[i].IsActiveAndEnabled) continue;
+            var world = ShadowPlacement(shadows[i], out float alpha);
+            batch.Add(disc, world, new Vector4(0, 0, 0, alpha), Vector4.Zero, 1f);
+        }
+    }
+
+    /// <summary>Where a blob shadow lies on the ground, and how dark it is there.</summary>
+    static Matrix4x4 ShadowPlacement(BlobShadow s, out float alpha)
+    {
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        float d = s.Radius * 2f * Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        // a shadow fades as its object rises off the ground
+        float lift = Math.Max(0f, t.Position.Y - RenderSettings.GroundHeight);
+        alpha = Math.Clamp(s.Opacity / (1f + lift * 0.6f), 0f, 1f);
+        var p = t.Position;
+        float ground = RenderSettings.GroundHeight + 0.02f;
+        return Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, ground, p.Z);
+    }
+
+    /// <summary>The mesh a renderer draws and its row-vector world matrix.</summary>
+    Mesh Place(MeshRenderer r, out Matrix4x4 world)
+    {
+        var local = r.Transform.LocalToWorld;
+        world = WorldMeshes.Offset(r.Mesh) * local;
+        return r.Mesh == PrimitiveMesh.Torus ? meshes!.Torus(r.TorusThickness) : meshes!.Get(r.Mesh, PixelsAcross(local));
+    }
+
+    /// <summary>Without a lit shader: raylib's own mesh call, one draw per part, each in its flat colour.</summary>
+    unsafe void DrawEach(bool overlay)
+    {
+        foreach (var r in opaque) DrawFlat(r, r.Material.Color);
+        if (!overlay && RenderSettings.Shadows)
+        {
+            Rlgl.DisableDepthMask();
+            var shadows = BlobShadow.AllEnabled;
+            var disc = meshes!.Get(PrimitiveMesh.Disc);
+            for (int i = 0; i < shadows.Count; i++)
+            {
+                if (!shadows[i].IsActiveAndEnabled) continue;
+                var world = ShadowPlacement(shadows[i], out float alpha);
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)0, (byte)0, (byte)0, Byte(alpha));
+                Raylib.DrawMesh(disc, material, Matrix4x4.Transpose(world));
+            }
+            Rlgl.EnableDepthMask();
+        }
+        if (transparent.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        foreach (var (r, _) in transparent) DrawFlat(r, r.Material.Color);
+        Rlgl.EnableDepthMask();
+    }
+
+    unsafe void DrawFlat(MeshRenderer r, Engine.Color colour)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(colour);
+        var mesh = Place(r, out var world);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
     }
 
     void Collect(bool overlay)
@@ -243,24 +339,6 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    unsafe void DrawRenderer(MeshRenderer r, Engine.Color colour)
-    {
-        var mat = r.Material;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(colour);
-        shader!.SetColour(colour);
-        shader.SetSurface(mat.Emission, mat.GetFloat(Engine.Material.GRAYSCALE_AMOUNT), mat.Unlit || !shader.IsLit);
-        var world = r.Transform.LocalToWorld;
-        switch (r.Mesh)
-        {
-            case PrimitiveMesh.Torus:
-                DrawMesh(meshes!.Torus(r.TorusThickness), WorldMeshes.Offset(PrimitiveMesh.Torus) * world);
-                break;
-            default:
-                DrawMesh(meshes!.Get(r.Mesh, PixelsAcross(world)), WorldMeshes.Offset(r.Mesh) * world);
-                break;
-        }
-    }
-
     /// <summary>About how many pixels a unit shape under this matrix spans on screen.</summary>
     float PixelsAcross(in Matrix4x4 world)
     {
@@ -270,51 +348,6 @@ public sealed class WorldRenderer : IDisposable
         if (orthographic) return size * pixelsPerUnitAtOne;
         float depth = -Vector3.Transform(world.Translation, view).Z;
         return depth <= 1e-3f ? float.MaxValue : size * pixelsPerUnitAtOne / depth;
-    }
-
-    unsafe void DrawMesh(Mesh mesh, Matrix4x4 world)
-    {
-        var shader = this.shader!;
-        if (shader.IsLit)
-        {
-            shader.SetTransform(world, viewProjection);
-            if (Rlgl.EnableVertexArray(mesh.VaoId))
-            {
-                if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
-                else Rlgl.DrawVertexArray(0, mesh.VertexCount);
-                Rlgl.DisableVertexArray();
-                return;
-            }
-        }
-        // without vertex arrays (or a lit shader) raylib binds the attributes itself, and leaves its shader off
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
-        shader.Begin();
-    }
-
-    unsafe void DrawShadows()
-    {
-        var shadows = BlobShadow.AllEnabled;
-        if (shadows.Count == 0) return;
-        Rlgl.DisableDepthMask();
-        shader!.SetSurface(Engine.Color.Black, 0f, true);
-        var disc = meshes!.Get(PrimitiveMesh.Disc);
-        float ground = RenderSettings.GroundHeight + 0.02f;
-        for (int i = 0; i < shadows.Count; i++)
-        {
-            var s = shadows[i];
-            if (!s.IsActiveAndEnabled) continue;
-            var t = s.Transform;
-            var scale = t.LossyScale;
-            float d = s.Radius * 2f * Math.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-            // a shadow fades as its object rises off the ground
-            float lift = Math.Max(0f, t.Position.Y - RenderSettings.GroundHeight);
-            float alpha = Math.Clamp(s.Opacity / (1f + lift * 0.6f), 0f, 1f);
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)0, (byte)0, (byte)0, (byte)(alpha * 255));
-            shader.SetColour(new Engine.Color(0, 0, 0, alpha));
-            var p = t.Position;
-            DrawMesh(disc, Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, ground, p.Z));
-        }
-        Rlgl.EnableDepthMask();
     }
 
     void DrawParticles(bool overlay)
@@ -384,6 +417,8 @@ public sealed class WorldRenderer : IDisposable
         if (overlayTarget.Id != 0) Raylib.UnloadRenderTexture(overlayTarget);
         Raylib.UnloadTexture(dot);
         meshes?.Dispose();
+        worldBatch?.Dispose();
+        overlayBatch?.Dispose();
         shader?.Dispose();
         flat?.Dispose();
     }
