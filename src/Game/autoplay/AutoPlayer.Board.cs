@@ -9,7 +9,7 @@ namespace Kolmaris;
 /// <summary>
 /// The board as a sensible new player plays it: follow the lesson's hand, merge every equal pair, take stored heroes
 /// back, buy what the gold allows with an eye on the enemy's make-up, store a hero when a full board is stuck,
-/// put melee in front and ranged behind, then fight.
+/// put melee in front and ranged behind (after a loss: in another order), then fight.
 /// </summary>
 public sealed partial class AutoPlayer
 {
@@ -32,6 +32,8 @@ public sealed partial class AutoPlayer
             tried.Clear();
             videoDecided = false;
             arrangeMoves = 0;
+            layout = null;
+            layoutMoves = 0;
         }
         string look = Signature(board);
         if (level is not BonusLevel && BonusEntry() is { } bonus)
@@ -48,8 +50,8 @@ public sealed partial class AutoPlayer
         // in a lesson the player does what the hand shows and nothing else
         bool lesson = level.IsTutorialRunning;
         if (lesson ? LessonMove(board, look) || Merge(level, board, look, litOnly: true) || Buy(level, board, look)
-                   : Merge(level, board, look, litOnly: false) || TakeOut(board, hud, look) || Buy(level, board, look)
-                     || Store(level, board, hud, look) || Arrange(board, look))
+                   : (!KeepsBodies(level, board) && Merge(level, board, look, litOnly: false)) || TakeOut(board, hud, look) || Buy(level, board, look)
+                     || Store(level, board, hud, look) || (IsRetry(level) ? Relayout(board, look) : Arrange(board, look)))
             return;
         if (ClickableAnywhere("BtnFight") is { } fight)
         {
@@ -196,7 +198,8 @@ public sealed partial class AutoPlayer
         int gold = Gold;
         var melee = BuyButton("G0");
         var ranged = BuyButton("G1");
-        var wanted = WantRanged(level) ? ranged : melee;
+        // after a loss the gold goes where it buys the most heroes
+        var wanted = IsRetry(level) ? Cheaper(melee, ranged) : WantRanged(level) ? ranged : melee;
         var other = wanted == ranged ? melee : ranged;
         foreach (var b in new[] { wanted, other })
         {
@@ -213,6 +216,9 @@ public sealed partial class AutoPlayer
         Click(video.GameObject, "buy two " + video.HeroGroup + " for an ad");
         return true;
     }
+
+    static PurchaseHeroButton? Cheaper(PurchaseHeroButton? melee, PurchaseHeroButton? ranged)
+        => melee == null || (ranged != null && ranged.costValue < melee.costValue) ? ranged : melee;
 
     static PurchaseHeroButton? BuyButton(string group)
         => ClickableAnywhere("BtnBuy" + group)?.GetComponent<PurchaseHeroButton>();

@@ -99,6 +99,40 @@ public class AutoPlayTests
     }
 
     [Fact]
+    public void ALostLevelIsFoughtAgainWithTheBoardLaidOutAnewTheSameWayForTheSameSeed()
+    {
+        // four heroes against the four of level 11: the first fight is lost, and each try after it moves the board
+        (string Report, List<string> Boards, bool MergedOnRetry) Play()
+        {
+            using var game = GameHarness.Boot(seed: 3, prepare: dir => ProfileFile.Lay(dir, new ProfileData
+            {
+                currentLevel = 10,
+                ingameCurrency = 0,
+                timeStampInSeconds_firstTimeOpen = 1000,
+                alliesFormations = "M3|13_M1|12_R3|3_M0|11",
+                unlockedHero = new List<string> { "M0", "M1", "M2", "M3", "R0", "R1", "R2", "R3" },
+                nextBonusTimer = 1e12,
+                keyMiniGame = 0,
+            })).ExpectError("=====Try cached");
+            game.Run("autoplay 1 seed=3 ads=no");
+            var boards = game.ReadFile(Sdk.SdkRecorder.AnalyticsFile).Split('\n')
+                .Where(l => l.Contains("\"start_fight\"", StringComparison.Ordinal) && l.Contains("\"level_no\":11,", StringComparison.Ordinal))
+                .Select(l => l[(l.IndexOf("\"formation\":\"", StringComparison.Ordinal) + 13)..]).Select(l => l[..l.IndexOf('"')]).ToList();
+            var afterLoss = game.Log.SkipWhile(l => !l.Text.StartsWith("AutoPlay: take the result", StringComparison.Ordinal)).ToList();
+            return (Report(game), boards, afterLoss.Any(l => l.Text.StartsWith("AutoPlay: drag merge", StringComparison.Ordinal)));
+        }
+
+        var (report, boards, merged) = Play();
+        Assert.True(boards.Count >= 2, "the level was not lost first:\n" + report);
+        Assert.EndsWith("result: ok", report.TrimEnd());
+        // the heroes that fought the lost try sit elsewhere in the next one, and a pair bought after the loss stays two
+        var seats = boards.Select(b => b.Split('_').Select(e => e.Split('|')).ToLookup(e => e[0], e => e[1])).ToList();
+        Assert.True(new[] { "M3", "M1", "R3" }.Any(id => seats[0][id].First() != seats[1][id].First()), "the same seats: " + boards[0] + " then " + boards[1]);
+        Assert.False(merged, "a pair was merged on a retry");
+        Assert.Equal(report, Play().Report);
+    }
+
+    [Fact]
     public void TheLevelsToWinCountFromWhereTheProfileStandsEvenPastTheTablesEnd()
     {
         // the table's last row replays without raising the level: the run still ends after two wins
