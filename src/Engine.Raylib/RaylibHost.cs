@@ -115,17 +115,19 @@ public static class RaylibHost
 
                 // a fault in one pass costs that pass, not the frame or the run; each fault is logged once
                 bool uiReady = false;
+                RectF? hidden = null;
                 try
                 {
                     UiSystem.BuildDrawList(drawList, width, height);
                     // new labels are drawn into their textures before the frame starts, outside any other pass
                     ui.Prepare(drawList);
+                    hidden = ui.HiddenArea(drawList);
                     uiReady = true;
                 }
                 catch (Exception e) { faults.Report("UI", e); }
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground((Camera.Main?.BackgroundColor ?? defaultSky).ToRaylib());
-                try { world.Draw(width, height, false); }
+                try { world.Draw(width, height, false, hidden); }
                 catch (Exception e) { faults.Report("world", e); }
                 drawWidth = width;
                 drawHeight = height;

@@ -52,6 +52,33 @@ sealed class UiRenderer : IDisposable
         texts.Prepare(list);
     }
 
+    /// <summary>
+    /// The largest area the list covers with opaque pixels drawn as they are (a pop-up panel's flat centre), or null;
+    /// the world under it need not be drawn. Areas under a clip or a turn are not counted.
+    /// </summary>
+    public RectF? HiddenArea(UiDrawList list) => Hidden(list, out _);
+
+    RectF? Hidden(UiDrawList list, out int index)
+    {
+        RectF? best = null;
+        index = -1;
+        int depth = 0;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == UiDrawKind.PushClip) depth++;
+            else if (c.Kind == UiDrawKind.PopClip) depth = Math.Max(0, depth - 1);
+            else if (depth == 0 && c.Kind == UiDrawKind.Sprite && c.Rotation == 0 && FlatCentre(c) is RectF centre
+                && (best == null || centre.Width * centre.Height > best.Value.Width * best.Value.Height))
+            {
+                best = centre;
+                index = i;
+            }
+        }
+        return best;
+    }
+
     /// <param name="worldLayer">Draws the world's highlight layer where the list's slot says (after the UI without one).</param>
     public void Draw(UiDrawList list, Action worldLayer)
     {
@@ -72,6 +99,7 @@ sealed class UiRenderer : IDisposable
     void DrawCommands(UiDrawList list, Action worldLayer)
     {
         clips.Clear();
+        var covered = Hidden(list, out int coveredBy);
         var commands = list.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
@@ -99,7 +127,8 @@ sealed class UiRenderer : IDisposable
                 case UiDrawKind.RectOutline: DrawOutline(c); break;
                 case UiDrawKind.Sprite:
                     if (!rotated && i + 1 < commands.Count && CoveredCentre(c, commands[i + 1]) is RectF hidden) DrawNineSliceAround(c, hidden);
-                    else if (!rotated && c.Sprite == UiSprites.DimOverlay && c.Fill == FillMethod.None && c.Grayscale <= 0f && flat.IsUsable) DrawShaded(c);
+                    else if (!rotated && c.Sprite == UiSprites.DimOverlay && c.Fill == FillMethod.None && c.Grayscale <= 0f && flat.IsUsable)
+                        DrawShaded(c, i < coveredBy && clips.Count == 0 ? covered : null);
                     else if (!rotated && FlatCentre(c) is RectF centre) DrawWithFlatCentre(c, centre);
                     else DrawSprite(c);
                     break;
@@ -255,8 +284,9 @@ sealed class UiRenderer : IDisposable
     /// A smooth sprite stretched far past its size (the dim behind a pop-up covers the screen) drawn as a grid of
     /// flat-shaded cells whose corners carry the colour its filtered texture has there: the same picture, as its
     /// texels change too slowly across a cell for the straight blend between corners to show, at half the cost.
+    /// Cells wholly inside <paramref name="hidden"/>, which an opaque face drawn later covers, are left out.
     /// </summary>
-    void DrawShaded(in UiDrawCommand c)
+    void DrawShaded(in UiDrawCommand c, RectF? hidden)
     {
         const int CELLS = 8;
         var sprite = c.Sprite!;
@@ -267,6 +297,8 @@ sealed class UiRenderer : IDisposable
             for (int col = 0; col < CELLS; col++)
             {
                 float u0 = col / (float)CELLS, u1 = (col + 1) / (float)CELLS, v0 = row / (float)CELLS, v1 = (row + 1) / (float)CELLS;
+                if (hidden is RectF h && r.X + u0 * r.Width >= h.X && r.X + u1 * r.Width <= h.XMax
+                    && r.Y + v0 * r.Height >= h.Y && r.Y + v1 * r.Height <= h.YMax) continue;
                 // the order raylib's own rectangles use, which the batch does not cull
                 ShadedVertex(sprite, c.Color, r, u0, v0);
                 ShadedVertex(sprite, c.Color, r, u0, v1);

@@ -28,6 +28,9 @@ public sealed class WorldRenderer : IDisposable
     bool orthographic;
     float pixelsPerUnitAtOne;
     Vector3 cameraRight, cameraUp, cameraForward;
+    readonly Rectangle[] bands = new Rectangle[4];
+    int bandCount;
+    bool banded;
 
     const int GL_ONE = 1;
     const int GL_ZERO = 0;
@@ -37,7 +40,11 @@ public sealed class WorldRenderer : IDisposable
 
     static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
-    public void Draw(int width, int height, bool highlightOnly)
+    /// <param name="hidden">
+    /// A part of the screen the UI will cover with opaque pixels this frame (a pop-up's panel), or null: the world is
+    /// not drawn there, in up to four bands round it.
+    /// </param>
+    public void Draw(int width, int height, bool highlightOnly, RectF? hidden = null)
     {
         var cam = Camera.Main;
         if (cam == null || width <= 0 || height <= 0) return;
@@ -97,7 +104,12 @@ public sealed class WorldRenderer : IDisposable
                 Raylib.EndBlendMode();
                 return;
             }
-            DrawSky(cam, width, height);
+            Bands(width, height, hidden);
+            for (int i = 0; i < bandCount; i++)
+            {
+                Clip(i);
+                DrawSky(cam, width, height);
+            }
             in3D = true;
             DrawPass(cam, projection, overlay: false);
             in3D = false;
@@ -117,7 +129,52 @@ public sealed class WorldRenderer : IDisposable
                 Raylib.EndMode3D();
             }
             if (inTexture) Raylib.EndTextureMode();
+            if (banded) Raylib.EndScissorMode();
+            banded = false;
+            bandCount = 0;
         }
+    }
+
+    /// <summary>
+    /// The screen round the hidden area as bands: above it, below it, left and right of it; the whole screen as one
+    /// band when nothing large is hidden. Drawing the world once per band repeats its vertices, which costs less than
+    /// the covered pixels only while the hidden area is large.
+    /// </summary>
+    void Bands(int width, int height, RectF? hidden)
+    {
+        bandCount = 0;
+        banded = false;
+        if (hidden is RectF h)
+        {
+            int x0 = Math.Clamp((int)MathF.Ceiling(h.X), 0, width), y0 = Math.Clamp((int)MathF.Ceiling(h.Y), 0, height);
+            int x1 = Math.Clamp((int)MathF.Floor(h.XMax), 0, width), y1 = Math.Clamp((int)MathF.Floor(h.YMax), 0, height);
+            if ((x1 - x0) * (long)(y1 - y0) * LEAST_HIDDEN_SHARE >= (long)width * height)
+            {
+                Band(0, 0, width, y0);
+                Band(0, y1, width, height - y1);
+                Band(0, y0, x0, y1 - y0);
+                Band(x1, y0, width - x1, y1 - y0);
+                banded = true;
+                return;
+            }
+        }
+        bandCount = 1;
+        bands[0] = new Rectangle(0, 0, width, height);
+    }
+
+    const int LEAST_HIDDEN_SHARE = 5;
+
+    void Band(int x, int y, int w, int h)
+    {
+        if (w > 0 && h > 0) bands[bandCount++] = new Rectangle(x, y, w, h);
+    }
+
+    /// <summary>Limits drawing to band i, when the screen is cut into bands.</summary>
+    void Clip(int i)
+    {
+        if (!banded) return;
+        var b = bands[i];
+        Raylib.BeginScissorMode((int)b.X, (int)b.Y, (int)b.Width, (int)b.Height);
     }
 
     void EnsureReady()
@@ -208,29 +265,42 @@ public sealed class WorldRenderer : IDisposable
         Collect(overlay);
         if (transparent.Count > 1) transparent.Sort(FarthestFirst.Instance);
         Rlgl.DrawRenderBatchActive();
-        if (shader!.IsLit) DrawBatched(overlay ? overlayBatch! : worldBatch!, overlay, dir, colour, ambient, cam.Transform.Position);
-        else DrawEach(overlay);
-        DrawParticles(overlay);
+        var batch = overlay ? overlayBatch! : worldBatch!;
+        bool lit = shader!.IsLit;
+        if (lit) Fill(batch, overlay);
+        int passes = !overlay && banded ? bandCount : 1;
+        for (int i = 0; i < passes; i++)
+        {
+            if (!overlay) Clip(i);
+            if (lit) DrawBatched(batch, dir, colour, ambient, cam.Transform.Position);
+            else DrawEach(overlay);
+            DrawParticles(overlay);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CULL_BACK);
         Raylib.EndMode3D();
     }
 
+    WorldBatch.Group solid, blended;
+
     /// <summary>
     /// The pass's meshes in two draws' worth of state: solid parts with depth writes, then blob shadows and
     /// see-through parts, farthest first, without.
     /// </summary>
-    void DrawBatched(WorldBatch batch, bool overlay, Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Vector3 eye)
+    void Fill(WorldBatch batch, bool overlay)
     {
         batch.Clear();
         foreach (var r in opaque) Add(batch, r);
-        var solid = batch.Cut();
+        solid = batch.Cut();
         if (!overlay && RenderSettings.Shadows) AddShadows(batch);
         foreach (var (r, _) in transparent) Add(batch, r);
-        var blended = batch.Cut();
+        blended = batch.Cut();
         batch.Upload();
+    }
 
+    void DrawBatched(WorldBatch batch, Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Vector3 eye)
+    {
         var shader = this.shader!;
         shader.Begin();
         shader.SetScene(lightDirection, light, ambient, eye, viewProjection);

@@ -112,4 +112,52 @@ public class WorldRendererTests
             Screen.Height = oldHeight;
         }
     }
+
+    [Fact]
+    public void TheWorldIsLeftOutOnlyUnderTheAreaTheInterfaceCovers()
+    {
+        if (!WindowTests.HasDisplay) return;
+        using var engine = new EngineFixture();
+        int oldWidth = Screen.Width, oldHeight = Screen.Height;
+        Screen.Width = W;
+        Screen.Height = H;
+        try
+        {
+            var camGo = new GameObject("Main Camera");
+            camGo.Transform.Position = new Vector3(0, 4, -6);
+            camGo.Transform.LookAt(Vector3.Zero);
+            var cam = camGo.AddComponent<Camera>();
+            cam.SkyTopColor = new EColor(0.2f, 0.4f, 0.9f);
+            var floor = Shape(PrimitiveMesh.Cube, Vector3.Zero, new EColor(0.9f, 0.15f, 0.1f));
+            floor.Transform.LocalScale = new Vector3(40, 0.1f, 40);
+            engine.Step(2);
+
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(W, H, "render test");
+            var renderer = new WorldRenderer();
+            // the hidden area's edges fall inside pixels: only the pixels wholly inside it are left out
+            var hidden = new RectF(40.5f, 100.5f, 180f, 260f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(W, H, false, hidden);
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+
+            static bool Drawn(EColor c) => c.R + c.G + c.B > 0.1f;
+            Assert.False(Drawn(Pixel(img, new Vector3(41, 101, 0))), "inside the hidden area nothing is drawn");
+            Assert.False(Drawn(Pixel(img, new Vector3(219, 359, 0))), "inside the hidden area nothing is drawn");
+            foreach (var (x, y) in new[] { (40, 200), (220, 200), (130, 100), (130, 360), (2, 2), (W - 2, H - 2) })
+                Assert.True(Drawn(Pixel(img, new Vector3(x, y, 0))), $"the world is drawn at {x},{y}, round the hidden area");
+            Raylib.UnloadImage(img);
+            renderer.Dispose();
+        }
+        finally
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            Screen.Width = oldWidth;
+            Screen.Height = oldHeight;
+        }
+    }
 }
