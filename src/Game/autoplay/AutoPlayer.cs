@@ -207,27 +207,9 @@ public sealed partial class AutoPlayer : IScriptStep
 
     // ---- reading the screen --------------------------------------------------------------------------------
 
-    // found, never made: asking the singletons before the start-up made them would make stand-ins. Each is kept
-    // once found, as the singletons keep theirs: walking every scene for them several times a frame was most of the
-    // cost of a long run.
-    static global::Game? driver;
-    static GameMaster? master;
+    static global::Game? Driver => FoundManagers.Driver;
 
-    static AutoPlayer() => EngineRuntime.OnReset(() =>
-    {
-        driver = null;
-        master = null;
-    });
-
-    static global::Game? Driver => Kept(ref driver);
-
-    static GameMaster? Master => Kept(ref master);
-
-    static T? Kept<T>(ref T? found) where T : Component
-    {
-        if (found.IsAlive() && found!.GameObject.ActiveInHierarchy) return found;
-        return found = GameObject.FindFirstOfType<T>();
-    }
+    static GameMaster? Master => FoundManagers.Master;
 
     static Level? BattleLevel => Driver?.CurrentLevelObject as Level ?? (SceneManager.ActiveScene.Name == Game.MAIN_SCENE ? GameObject.FindFirstOfType<Level>() : null);
 

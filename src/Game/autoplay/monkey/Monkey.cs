@@ -131,8 +131,7 @@ public sealed partial class Monkey : IScriptStep
         Note(what);
     }
 
-    // found, never made: asking the singletons before the start-up made them would make stand-ins
-    internal static GameMaster? Master => GameObject.FindFirstOfType<GameMaster>();
+    internal static GameMaster? Master => FoundManagers.Master;
 
     internal static UserProfile? Profile => Master?.GetUserProfile();
 
@@ -141,7 +140,7 @@ public sealed partial class Monkey : IScriptStep
     {
         get
         {
-            var level = GameObject.FindFirstOfType<global::Game>()?.CurrentLevelObject as Level
+            var level = FoundManagers.Driver?.CurrentLevelObject as Level
                         ?? (SceneManager.ActiveScene.Name == Game.MAIN_SCENE ? GameObject.FindFirstOfType<Level>() : null);
             return level.IsAlive() ? level : null;
         }
