@@ -45,6 +45,18 @@ public class StorageChestLayoutTests
         game.Step(10);
         Assert.False(SdkAdViews.Current?.IsBannerShown);
         faults.AddRange(Faults(level).Select(f => "without it: " + f));
+
+        // the bonus fight's board stands elsewhere on the screen and keeps the chest
+        game.Run("bonus-due\nenter-bonus\nclick Overlay");
+        game.StepUntil(() => GameObject.Find("BtnStorage") is { ActiveInHierarchy: true }, 600, "the chest on the bonus board");
+        game.Step(10);
+        var bonus = (Level)Game.Instance!.CurrentLevelObject!;
+        Assert.IsType<BonusLevel>(bonus);
+        faults.AddRange(Faults(bonus).Select(f => "bonus board without the banner: " + f));
+        Advertising.ShowBannerAd(BannerAdPosition.Bottom, BannerAdSize.SmartBanner);
+        game.Step(10);
+        Assert.True(SdkAdViews.Current?.IsBannerShown);
+        faults.AddRange(Faults(bonus).Select(f => "bonus board with the banner: " + f));
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
