@@ -9,7 +9,7 @@ namespace Kolmaris;
 /// "wait-state NAME" waits for the battle level's state (None, LoadData, WaitStart, DragItem, Fighting, Win, Lose),
 /// "add-hero ID..." puts heroes on free seats of the player's board as a card or a chest does, "lose-fight" ends the
 /// running fight as lost (the loss's own path to the result screen), "wait-hit" waits until the two sides of a running
-/// fight have met: a hero of either side has lost hit points.
+/// fight have met: a hero of either side has lost hit points (or the fight it saw running is over).
 /// </summary>
 public static class BattleScriptSteps
 {
@@ -18,7 +18,7 @@ public static class BattleScriptSteps
         ScriptSteps.Register("drag-seat", DragSeat);
         ScriptSteps.Register("wait-state", WaitState);
         ScriptSteps.Register("start-fight", StartFight);
-        ScriptSteps.Register("wait-hit", line => new WaitStep(line, "the first hit of a running fight", FirstHitTaken));
+        ScriptSteps.Register("wait-hit", WaitHit);
         ScriptSteps.Register("add-hero", AddHero);
         ScriptSteps.Register("lose-fight", line => new WaitStep(line, "a running fight to lose", () =>
         {
@@ -90,12 +90,25 @@ public static class BattleScriptSteps
         return new WaitStep(line, "level state " + wanted, () => GameObject.FindFirstOfType<Level>()?.CurrentState == wanted);
     }
 
-    static bool FirstHitTaken()
+    static IScriptStep WaitHit(ScriptLine line)
     {
-        if (GameObject.FindFirstOfType<Level>() is not { CurrentState: Level.State.Fighting }) return false;
-        foreach (var hero in GameObject.FindAllOfType<MergeHero>())
-            if (hero.GetHpReal() < hero.GetHp()) return true;
-        return false;
+        bool running = false;
+        return new WaitStep(line, "the first hit of a running fight", () =>
+        {
+            var level = GameObject.FindFirstOfType<Level>();
+            if (level == null) return false;
+            if (level.CurrentState == Level.State.Fighting)
+            {
+                running = true;
+                foreach (var hero in GameObject.FindAllOfType<MergeHero>())
+                    if (hero.GetHpReal() < hero.GetHp()) return true;
+                return false;
+            }
+            // a late hero can end a fight at its first blow, within one frame: the hit has fallen, no frame shows it
+            if (!running || level.CurrentState is not (Level.State.Win or Level.State.Lose)) return false;
+            Log.Info("Script: the fight ended at its first blow");
+            return true;
+        });
     }
 
     /// <summary>Starts the fight as the fight button does, for scripts run before the HUD has its button.</summary>
