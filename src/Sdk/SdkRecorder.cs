@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Engine;
 
@@ -15,6 +16,7 @@ public static class SdkRecorder
 
     static readonly object gate = new();
     static readonly HashSet<string> failedFiles = new();
+    static readonly JsonSerializerOptions lineOptions = new() { TypeInfoResolver = SdkJson.Contracts };
 
     static SdkRecorder() => EngineRuntime.OnReset(() => { lock (gate) failedFiles.Clear(); });
 
@@ -30,7 +32,43 @@ public static class SdkRecorder
         };
         if (fields != null)
             foreach (var f in fields) line[f.Key] = f.Value;
-        AppendLine(file, JsonSerializer.Serialize(line));
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+            WriteValue(writer, line);
+        buffer.Write("\n"u8);
+        AppendLine(file, buffer.WrittenMemory);
+    }
+
+    // The plain values a line holds are written here by their type, as the serializer writes them; handing it a value
+    // typed object would make it look up a contract for every interface of the value's type the first time it meets
+    // that type, which costs a start more than all the lines it writes.
+    static void WriteValue(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null: writer.WriteNullValue(); break;
+            case string text: writer.WriteStringValue(text); break;
+            case bool flag: writer.WriteBooleanValue(flag); break;
+            case int whole: writer.WriteNumberValue(whole); break;
+            case long whole: writer.WriteNumberValue(whole); break;
+            case float number: writer.WriteNumberValue(number); break;
+            case double number: writer.WriteNumberValue(number); break;
+            case string[] texts:
+                writer.WriteStartArray();
+                foreach (var text in texts) writer.WriteStringValue(text);
+                writer.WriteEndArray();
+                break;
+            case IEnumerable<KeyValuePair<string, object?>> map:
+                writer.WriteStartObject();
+                foreach (var kv in map)
+                {
+                    writer.WritePropertyName(kv.Key);
+                    WriteValue(writer, kv.Value);
+                }
+                writer.WriteEndObject();
+                break;
+            default: JsonSerializer.Serialize(writer, value, value.GetType(), lineOptions); break;
+        }
     }
 
     /// <summary>Shorthand for a few named fields.</summary>
@@ -43,7 +81,7 @@ public static class SdkRecorder
         string path = Path.Combine(AppPaths.DataDir, file);
         try
         {
-            AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(state, SdkJson.Options)));
+            AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(state, state.GetType(), SdkJson.Options)));
         }
         catch (Exception e)
         {
@@ -67,15 +105,14 @@ public static class SdkRecorder
         }
     }
 
-    static void AppendLine(string file, string json)
+    static void AppendLine(string file, ReadOnlyMemory<byte> line)
     {
         lock (gate)
         {
             try
             {
                 using var stream = FileSystem.Current.OpenWrite(Path.Combine(AppPaths.DataDir, file), true);
-                var bytes = System.Text.Encoding.UTF8.GetBytes(json + "\n");
-                stream.Write(bytes, 0, bytes.Length);
+                stream.Write(line.Span);
             }
             catch (Exception e)
             {

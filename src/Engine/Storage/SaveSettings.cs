@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization.Metadata;
+
 namespace Engine;
 
 /// <summary>
@@ -16,13 +18,19 @@ public sealed class SaveSettings
     /// <summary>A file name in the data folder, or a full path.</summary>
     public string FileName { get; init; } = DefaultFileName;
 
+    /// <summary>
+    /// The JSON contracts of the entries' values (members as reflection would find them, public fields included);
+    /// none means reflection reads them.
+    /// </summary>
+    public IJsonTypeInfoResolver? Contracts { get; init; }
+
     public string FilePath => Path.IsPathRooted(FileName) ? FileName : Path.Combine(AppPaths.DataDir, FileName);
 
     /// <summary>The same settings with another encryption (the password is carried over).</summary>
-    public SaveSettings WithEncryption(SaveEncryption encryption) => new() { Encryption = encryption, Password = Password, FileName = FileName };
+    public SaveSettings WithEncryption(SaveEncryption encryption) => new() { Encryption = encryption, Password = Password, FileName = FileName, Contracts = Contracts };
 
     /// <summary>The same settings for another file.</summary>
-    public SaveSettings WithFile(string fileName) => new() { Encryption = Encryption, Password = Password, FileName = fileName };
+    public SaveSettings WithFile(string fileName) => new() { Encryption = Encryption, Password = Password, FileName = fileName, Contracts = Contracts };
 
     public override string ToString() => "SaveSettings(" + Encryption + ", " + FileName + ")";
 }

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Engine;
 
@@ -20,6 +21,7 @@ public static class SaveStore
     const int TagSize = 16;
 
     static readonly JsonSerializerOptions valueOptions = new() { IncludeFields = true };
+    static readonly Dictionary<IJsonTypeInfoResolver, JsonSerializerOptions> contractOptions = new(ReferenceEqualityComparer.Instance);
     static readonly Dictionary<(string, string), byte[]> derivedKeys = new();
     static readonly object gate = new();
 
@@ -49,7 +51,7 @@ public static class SaveStore
         var json = LoadJson(key, settings);
         try
         {
-            return json.Deserialize<T>(valueOptions) ?? throw new SaveStoreException("entry '" + key + "' is empty");
+            return json.Deserialize<T>(ValueOptions(settings)) ?? throw new SaveStoreException("entry '" + key + "' is empty");
         }
         catch (Exception e) when (e is not SaveStoreException)
         {
@@ -87,7 +89,7 @@ public static class SaveStore
     {
         var path = settings.FilePath;
         var entries = ReadEntries(path) ?? new JsonObject();
-        var json = JsonSerializer.Serialize(value, valueOptions);
+        var json = JsonSerializer.Serialize(value, ValueOptions(settings));
         JsonObject entry;
         if (settings.Encryption == SaveEncryption.Aes)
         {
@@ -134,6 +136,17 @@ public static class SaveStore
 
     /// <summary>Copies the file out of the way, leaving it in place; answers where the copy went, or null.</summary>
     public static string? CopyAside(SaveSettings settings) => StorageFiles.CopyAside(settings.FilePath);
+
+    static JsonSerializerOptions ValueOptions(SaveSettings settings)
+    {
+        if (settings.Contracts is not { } contracts) return valueOptions;
+        lock (gate)
+        {
+            if (!contractOptions.TryGetValue(contracts, out var options))
+                contractOptions[contracts] = options = new JsonSerializerOptions(valueOptions) { TypeInfoResolver = contracts };
+            return options;
+        }
+    }
 
     static JsonObject? ReadEntries(string path)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvane.GameFramework;
 
 namespace Kolmaris;
 
@@ -27,6 +28,7 @@ public sealed class GameParams
     static readonly JsonSerializerOptions options = new()
     {
         IncludeFields = true,
+        TypeInfoResolver = GameJson.Contracts,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString,
     };
 

@@ -39,7 +39,7 @@ public sealed class GameQualityOptions : PersistentSingleton<GameQualityOptions>
         public QualityConfig[] qualityConfigs { get; set; } = Array.Empty<QualityConfig>();
     }
 
-    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
 
     GameQualityLevel _currentQualityLevel = GameQualityLevel.None;
 

@@ -18,7 +18,12 @@ public sealed class DailyReward : PersistentSingleton<DailyReward>
     public const string NOTIFICATION_TEXT = "My Lord! Big daily rewards are awaiting you to collect. Come back and claim them now!";
     public const int CHEAT_NOTIFICATION_MINUTES = 5;
 
-    static readonly JsonSerializerOptions jsonOptions = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    static readonly JsonSerializerOptions jsonOptions = new()
+    {
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        TypeInfoResolver = GameJson.Contracts,
+    };
 
     public string remoteKey = "DailyReward";
     public string fileName = "";

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using Corvane.GameFramework;
 using System.Text.Json.Nodes;
 using Engine;
 
@@ -14,7 +15,7 @@ namespace Kolmaris.Data;
 /// </summary>
 public static class ProfileReader
 {
-    static readonly JsonSerializerOptions options = new() { IncludeFields = true };
+    static readonly JsonSerializerOptions options = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
 
     /// <summary>The record, or null when the JSON is not a record at all; <paramref name="repaired"/> tells whether any member had to be mended.</summary>
     public static ProfileData? Read(JsonNode? json, out bool repaired)

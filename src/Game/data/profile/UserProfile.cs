@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Corvane.GameFramework;
 using Engine;
 using Kolmaris.Data;
 
@@ -12,12 +13,12 @@ public sealed class UserProfile
 {
     public const string ResourceName = "UserProfile";
 
-    sealed class AssetModel
+    internal sealed class AssetModel
     {
         public ProfileData? defaultProfile { get; set; }
     }
 
-    static readonly JsonSerializerOptions jsonOptions = new() { IncludeFields = true };
+    static readonly JsonSerializerOptions jsonOptions = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
 
     ProfileData? profile;
     bool isDirty;

@@ -12,7 +12,7 @@ public static class AppSettings
     public const string FileName = "app_settings.json";
     public const string PasswordVariable = "KOLMARIS_SAVE_PASSWORD";
 
-    sealed class FileModel
+    internal sealed class FileModel
     {
         public string? SavePassword { get; set; }
         public string? StoreAddress { get; set; }
@@ -21,6 +21,7 @@ public static class AppSettings
         public string? CheatPass { get; set; }
     }
 
+    static readonly JsonSerializerOptions options = new() { TypeInfoResolver = GameJson.Contracts };
     static FileModel? loaded;
 
     static AppSettings() => EngineRuntime.OnReset(() => loaded = null);
@@ -51,7 +52,7 @@ public static class AppSettings
             var text = ShippedFiles.ReadTextNow(FileName);
             try
             {
-                loaded = text.Length == 0 ? new FileModel() : JsonSerializer.Deserialize<FileModel>(text) ?? new FileModel();
+                loaded = text.Length == 0 ? new FileModel() : JsonSerializer.Deserialize<FileModel>(text, options) ?? new FileModel();
             }
             catch (JsonException e)
             {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvane.GameFramework;
 
 namespace GeneralGame;
 
@@ -14,7 +15,7 @@ public sealed class AdConversionRate
     public float FS_VeryHigh = 4.12f;
     public float FS_High_2 = 2.83f;
 
-    static readonly JsonSerializerOptions options = new() { IncludeFields = true };
+    static readonly JsonSerializerOptions options = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
 
     public static AdConversionRate FromJson(string json)
         => JsonSerializer.Deserialize<AdConversionRate>(json, options) ?? throw new JsonException("the text holds no record");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvane.GameFramework;
 
 namespace GeneralGame;
 
@@ -14,7 +15,7 @@ public sealed class AdTargetARPDAU
     public int DelayInterTimerLevel3 = 30;
     public int InterstitialLevel = 10;
 
-    static readonly JsonSerializerOptions options = new() { IncludeFields = true };
+    static readonly JsonSerializerOptions options = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
 
     public static AdTargetARPDAU FromJson(string json)
         => JsonSerializer.Deserialize<AdTargetARPDAU>(json, options) ?? throw new JsonException("the text holds no record");
