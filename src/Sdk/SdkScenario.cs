@@ -26,21 +26,36 @@ public sealed class SdkScenario
     public bool Online { get; set; } = true;
 
     /// <summary>Reads a scenario file; a missing or unreadable one logs why and gives the all-ready defaults.</summary>
-    public static SdkScenario Load(string path)
+    public static SdkScenario Load(string path) => Read(path)();
+
+    /// <summary>
+    /// Reads a scenario file on a worker thread. The answer gives what <see cref="Load"/> would and logs the same lines
+    /// when it is called, so the log keeps its order whenever the reading ends.
+    /// </summary>
+    public static Task<Func<SdkScenario>> ReadAhead(string path) => Task.Run(() => Read(path));
+
+    static Func<SdkScenario> Read(string path)
     {
         try
         {
             if (!File.Exists(path))
             {
-                Log.Warning("SdkScenario-Load: no scenario at " + path + ", every service is ready at once");
-                return new SdkScenario();
+                return () =>
+                {
+                    Log.Warning("SdkScenario-Load: no scenario at " + path + ", every service is ready at once");
+                    return new SdkScenario();
+                };
             }
-            return Parse(File.ReadAllText(path));
+            var scenario = Parse(File.ReadAllText(path));
+            return () => scenario;
         }
         catch (Exception e)
         {
-            Log.Error("SdkScenario-Load: " + path + " cannot be read, every service is ready at once: " + e.Message);
-            return new SdkScenario();
+            return () =>
+            {
+                Log.Error("SdkScenario-Load: " + path + " cannot be read, every service is ready at once: " + e.Message);
+                return new SdkScenario();
+            };
         }
     }
 

@@ -17,6 +17,7 @@ namespace Sdk;
 public static class SdkServices
 {
     static SdkScenario? scenario;
+    static (string Path, Task<Func<SdkScenario>> Reading)? readAhead;
     static IMediationNetwork? mediation;
     static ICloudServices? cloud;
     static IStoreService? store;
@@ -30,10 +31,36 @@ public static class SdkServices
 
     public const string ShippedScenarioFile = "sdk.json";
 
-    public static SdkScenario Scenario => scenario ??= Adopt(SdkScenario.Load(Path.Combine(AppPaths.ShippedDir, ShippedScenarioFile)));
+    public static SdkScenario Scenario => scenario ??= Adopt(ShippedScenario());
+
+    /// <summary>
+    /// Starts reading Shipped/sdk.json on a worker thread, so the first service made need not wait for its parse (the
+    /// first reading of a scenario readies the JSON reader for every enum and record in it); nothing when a scenario
+    /// is already in use.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        if (scenario != null || readAhead != null) return;
+        var path = ShippedScenarioPath;
+        readAhead = (path, SdkScenario.ReadAhead(path));
+    }
+
+    static string ShippedScenarioPath => Path.Combine(AppPaths.ShippedDir, ShippedScenarioFile);
+
+    static SdkScenario ShippedScenario()
+    {
+        var path = ShippedScenarioPath;
+        var ahead = readAhead;
+        readAhead = null;
+        return ahead is { } a && a.Path == path ? a.Reading.GetAwaiter().GetResult()() : SdkScenario.Load(path);
+    }
 
     /// <summary>Makes the scenario the run's; services already made keep theirs, so call it before the game starts.</summary>
-    public static void Use(SdkScenario s) => scenario = Adopt(s);
+    public static void Use(SdkScenario s)
+    {
+        readAhead = null;
+        scenario = Adopt(s);
+    }
 
     static SdkScenario Adopt(SdkScenario s)
     {
@@ -53,6 +80,7 @@ public static class SdkServices
     static void Reset()
     {
         scenario = null;
+        readAhead = null;
         mediation = null;
         cloud = null;
         store = null;

@@ -37,4 +37,21 @@ public sealed class ScenarioFileTests
         Assert.Equal(ServiceMode.Ready, s.Ads.Start.Mode);
         Assert.True(Engine.Log.Contains("cannot be read"));
     }
+
+    [Theory]
+    [InlineData("{ \"ads\": ", "cannot be read")]
+    [InlineData(null, "no scenario at")]
+    public async Task AScenarioReadAheadSaysWhyOnlyWhenTaken(string? text, string why)
+    {
+        using var f = new SdkFixture();
+        string path = Path.Combine(f.DataDir, "ahead.json");
+        if (text != null) File.WriteAllText(path, text);
+        var reading = SdkScenario.ReadAhead(path);
+        Assert.True(SpinWait.SpinUntil(() => reading.IsCompleted, TimeSpan.FromSeconds(30)));
+        var take = await reading;
+        // the reading is over, but its line waits for the taker, so it stands where a plain load would have put it
+        Assert.False(Engine.Log.Contains(why));
+        Assert.Equal(ServiceMode.Ready, take().Ads.Start.Mode);
+        Assert.True(Engine.Log.Contains(why));
+    }
 }

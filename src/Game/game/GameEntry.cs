@@ -9,6 +9,8 @@ public static class GameEntry
 {
     public static void Start(GameStartOptions options)
     {
+        // the shipped scenario is parsed on a worker while the first scenes are built
+        if (options.SdkScenarioPath == null) SdkServices.ReadAhead();
         if (options.DataDir != null) AppPaths.DataDir = options.DataDir;
         if (options.Seed != null) GameRandom.Seed(options.Seed.Value);
         Log.OpenFile(Path.Combine(AppPaths.DataDir, "game.log"));
