@@ -4,7 +4,8 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Renders recipes and tunes to clips. A recipe is rendered once per run: its clip is kept with the recipe object, so a
-/// game that boots again in the same process (tests) gets the same clip at no cost.
+/// game that boots again in the same process (tests) gets the same clip at no cost. A clip's samples are rendered when
+/// they are first needed (<see cref="AudioClip.Render"/> renders them ahead).
 /// </summary>
 public static class Synthesizer
 {
@@ -13,14 +14,16 @@ public static class Synthesizer
     static readonly ConditionalWeakTable<object, AudioClip> clips = new();
 
     public static AudioClip Clip(string name, SoundRecipe recipe)
-        => clips.GetValue(recipe, _ => new AudioClip(name, Render(recipe), SampleRate));
+        => clips.GetValue(recipe, _ => new AudioClip(name, SampleCount(recipe), SampleRate, () => Render(recipe)));
 
     public static AudioClip Clip(string name, Tune tune)
-        => clips.GetValue(tune, _ => new AudioClip(name, Render(tune), SampleRate));
+        => clips.GetValue(tune, _ => new AudioClip(name, SampleCount(tune), SampleRate, () => Render(tune)));
+
+    static int SampleCount(SoundRecipe recipe) => Math.Max(1, (int)MathF.Ceiling(recipe.Length * SampleRate));
 
     public static float[] Render(SoundRecipe recipe)
     {
-        var buffer = new float[Math.Max(1, (int)MathF.Ceiling(recipe.Length * SampleRate))];
+        var buffer = new float[SampleCount(recipe)];
         foreach (var layer in recipe.Layers)
             AddNote(buffer, layer, layer.Delay, layer.Frequency, layer.Duration, wrap: false);
         Normalize(buffer, recipe.Gain);
@@ -30,16 +33,9 @@ public static class Synthesizer
     /// <summary>One loop of the tune; notes ringing past the end are folded onto the start so the loop has no seam.</summary>
     public static float[] Render(Tune tune)
     {
-        var tracks = new List<(ToneLayer Instrument, List<(int Step, int Hold, float Hz)> Notes, int Steps)>();
-        int loopSteps = 0;
-        foreach (var t in tune.Tracks)
-        {
-            var notes = Parse(t, out int steps);
-            tracks.Add((t.Instrument, notes, steps));
-            loopSteps = Math.Max(loopSteps, steps);
-        }
+        var tracks = Tracks(tune, out int loopSteps);
         float step = tune.StepLength;
-        var buffer = new float[Math.Max(1, (int)MathF.Round(loopSteps * step * SampleRate))];
+        var buffer = new float[SampleCount(tune.StepLength, loopSteps)];
         foreach (var (instrument, notes, steps) in tracks)
         {
             if (steps == 0) continue;
@@ -52,6 +48,27 @@ public static class Synthesizer
         }
         Normalize(buffer, tune.Gain);
         return buffer;
+    }
+
+    static int SampleCount(Tune tune)
+    {
+        Tracks(tune, out int loopSteps);
+        return SampleCount(tune.StepLength, loopSteps);
+    }
+
+    static int SampleCount(float stepLength, int loopSteps) => Math.Max(1, (int)MathF.Round(loopSteps * stepLength * SampleRate));
+
+    static List<(ToneLayer Instrument, List<(int Step, int Hold, float Hz)> Notes, int Steps)> Tracks(Tune tune, out int loopSteps)
+    {
+        var tracks = new List<(ToneLayer Instrument, List<(int Step, int Hold, float Hz)> Notes, int Steps)>();
+        loopSteps = 0;
+        foreach (var t in tune.Tracks)
+        {
+            var notes = Parse(t, out int steps);
+            tracks.Add((t.Instrument, notes, steps));
+            loopSteps = Math.Max(loopSteps, steps);
+        }
+        return tracks;
     }
 
     static List<(int Step, int Hold, float Hz)> Parse(TuneTrack track, out int steps)

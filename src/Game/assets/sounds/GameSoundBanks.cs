@@ -20,7 +20,9 @@ public static class GameSoundBanks
     {
         if (AudioSystem.GetBank(SFX) != null && AudioSystem.GetBank(MUSIC) != null && AudioSystem.GetBank(MINI_GAME_SFX) != null) return 0;
         var watch = Stopwatch.StartNew();
-        RenderAhead();
+        // with nothing to hear them on (headless, no device) the clips keep their samples unrendered: only their
+        // lengths are used then, and a clip played on a device opened later still renders on first play
+        if (AudioSystem.Output.IsAvailable) RenderAhead();
         int count = Fill(AudioSystem.CreateBank(SFX, AudioSystem.SfxGroup), SfxSounds.All)
                     + Fill(AudioSystem.CreateBank(MINI_GAME_SFX, AudioSystem.SfxGroup), MiniGameSounds.All);
         var music = AudioSystem.CreateBank(MUSIC, AudioSystem.MusicGroup);
@@ -36,16 +38,17 @@ public static class GameSoundBanks
     }
 
     /// <summary>
-    /// Renders every clip on all cores before the banks are filled in their order. The synthesizer's clips are pure
-    /// and kept per recipe, so the banks then find them ready; each recipe is rendered under the name its first bank
-    /// gives it, as filling them one by one would. Rendering is most of the start-up's own work.
+    /// Renders every clip on all cores before the banks are filled in their order, so no sound waits for its samples
+    /// when it first plays. The synthesizer's clips are pure and kept per recipe, so the banks then find them ready;
+    /// each recipe is rendered under the name its first bank gives it, as filling them one by one would. Rendering is
+    /// most of the start-up's own work.
     /// </summary>
     static void RenderAhead()
     {
         var renders = new Dictionary<object, Action>(ReferenceEqualityComparer.Instance);
-        foreach (var s in SfxSounds.All) renders.TryAdd(s.Recipe, () => Synthesizer.Clip(SFX + "/" + s.Name, s.Recipe));
-        foreach (var s in MiniGameSounds.All) renders.TryAdd(s.Recipe, () => Synthesizer.Clip(MINI_GAME_SFX + "/" + s.Name, s.Recipe));
-        foreach (var t in MusicTunes.All) renders.TryAdd(t.Tune, () => Synthesizer.Clip(t.Name, t.Tune));
+        foreach (var s in SfxSounds.All) renders.TryAdd(s.Recipe, () => Synthesizer.Clip(SFX + "/" + s.Name, s.Recipe).Render());
+        foreach (var s in MiniGameSounds.All) renders.TryAdd(s.Recipe, () => Synthesizer.Clip(MINI_GAME_SFX + "/" + s.Name, s.Recipe).Render());
+        foreach (var t in MusicTunes.All) renders.TryAdd(t.Tune, () => Synthesizer.Clip(t.Name, t.Tune).Render());
         Parallel.Invoke(renders.Values.ToArray());
     }
 
