@@ -5,26 +5,26 @@ namespace Kolmaris;
 
 /// <summary>
 /// A small soft-edged painter for the HUD's pictures: shapes are laid one over another with an outline, and the
-/// result becomes a sprite. Every picture is made once and kept.
+/// result becomes a sprite. Every picture is made once and kept. The shapes are painted when the sprite's pixels are
+/// first needed, in the order they were laid.
 /// </summary>
 public sealed class HudCanvasArt
 {
     readonly int size;
-    readonly float[] r, g, b, a;
+    readonly List<(Func<Vector2, float> Distance, Color Fill, float Outline, Color OutlineColor)> shapes = new();
+    float[] r = [], g = [], b = [], a = [];
 
-    public HudCanvasArt(int size)
-    {
-        this.size = size;
-        r = new float[size * size];
-        g = new float[size * size];
-        b = new float[size * size];
-        a = new float[size * size];
-    }
+    public HudCanvasArt(int size) => this.size = size;
 
     /// <summary>Lays a shape given by its signed distance (negative inside, in pixels) with an optional outline.</summary>
     public HudCanvasArt Shape(Func<Vector2, float> distance, Color fill, float outline = 0, Color? outlineColor = null)
     {
-        var oc = outlineColor ?? new Color(0.18f, 0.1f, 0.05f);
+        shapes.Add((distance, fill, outline, outlineColor ?? new Color(0.18f, 0.1f, 0.05f)));
+        return this;
+    }
+
+    void Paint(Func<Vector2, float> distance, Color fill, float outline, Color oc)
+    {
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -37,7 +37,6 @@ public sealed class HudCanvasArt
                 float af = Math.Clamp(0.5f - d, 0, 1);
                 if (af > 0) Blend(x, y, fill, af);
             }
-        return this;
     }
 
     void Blend(int x, int y, Color c, float coverage)
@@ -53,8 +52,15 @@ public sealed class HudCanvasArt
         a[i] = oa;
     }
 
-    public Sprite ToSprite(string name)
+    public Sprite ToSprite(string name) => new(name, size, size, Paint);
+
+    byte[] Paint()
     {
+        r = new float[size * size];
+        g = new float[size * size];
+        b = new float[size * size];
+        a = new float[size * size];
+        foreach (var (distance, fill, outline, outlineColor) in shapes) Paint(distance, fill, outline, outlineColor);
         var px = new byte[size * size * 4];
         for (int i = 0; i < size * size; i++)
         {
@@ -63,7 +69,8 @@ public sealed class HudCanvasArt
             px[i * 4 + 2] = (byte)(Math.Clamp(b[i], 0, 1) * 255);
             px[i * 4 + 3] = (byte)(Math.Clamp(a[i], 0, 1) * 255);
         }
-        return new Sprite(name, size, size, px);
+        r = g = b = a = [];
+        return px;
     }
 
     public static Func<Vector2, float> Circle(float cx, float cy, float radius) => p => Vector2.Distance(p, new Vector2(cx, cy)) - radius;
