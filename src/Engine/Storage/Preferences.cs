@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -100,7 +101,11 @@ public static class Preferences
                 root[key] = new JsonObject { ["type"] = e.Kind.ToString().ToLowerInvariant(), ["value"] = e.Text };
             try
             {
-                AtomicFile.WriteAllBytes(loadedFrom ?? FilePath, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }));
+                // written straight from the tree: a serializer would set up its contracts for the tree's types first
+                var text = new ArrayBufferWriter<byte>(1024);
+                using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
+                    root.WriteTo(writer);
+                AtomicFile.WriteAllBytes(loadedFrom ?? FilePath, text.WrittenSpan.ToArray());
                 dirty = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
