@@ -29,6 +29,9 @@ P10, P30, PB = 0.90, 0.78, 0.68
 SLOPE, CLAMP = 6.0, 0.08
 MEASURED = 79
 BOSS_FLOOR = 0.85
+# a board within STRENGTH_SLACK (log of the strength ratio) of the goal counts as on it; each hero more or fewer
+# than the median player's weighs as BODY_WEIGHT off it
+STRENGTH_SLACK, BODY_WEIGHT = 0.03, 0.02
 KEEP_ROWS = 3
 MELEE_SEATS = [3, 2, 4, 1, 5, 8, 7, 9]
 RANGED_SEATS = [13, 12, 14, 11, 15]
@@ -86,7 +89,7 @@ def target(n):
 
 
 # the first try of each level by each seed: the player's strength and the outcome
-first, players = {}, {}
+first, players, counts = {}, {}, {}
 for folder in glob.glob(os.path.join(work, "seed*", "")):
     log = os.path.join(folder, "analytics.log")
     if not os.path.exists(log):
@@ -103,6 +106,7 @@ for folder in glob.glob(os.path.join(work, "seed*", "")):
                 seen.add(n)
                 first.setdefault(n, []).append(name == "level_finish")
                 players.setdefault(n, []).append(strength(ids(fight[1])))
+                counts.setdefault(n, []).append(len(ids(fight[1])))
             fight = None
 
 
@@ -158,7 +162,7 @@ class Player:
 
 player = Player()
 margins = {}
-last_ordinary = 0.0
+last_ordinary, last_margin = 0.0, 1.0
 for n in range(1, len(rows) + 1):
     row = rows[n - 1]
     own = player.before(n)
@@ -174,22 +178,37 @@ for n in range(1, len(rows) + 1):
             goal = own / kept ** 2
         floor = last_ordinary * (BOSS_FLOOR if boss else 1.0)
         goal = max(goal, floor)
+        # at equal strength the side with more heroes wins far more often, so the enemy takes as many heroes as
+        # the median player brings where a board that near the strength allows it
+        bodies = statistics.median(counts[min(n, max(counts))]) if counts else None
+        # the data tests' curve: margins from 0.8 to 1.1 after level 10 (at least 0.95 before), and no ordinary level
+        # more than a tenth off the margin of the ordinary level before it; kept a little inside those lines
+        low, high = (0.96, 9.0) if n <= 10 else (0.81, 1.09)
+        if not boss and n > 11:
+            low, high = max(low, last_margin * 0.91), min(high, last_margin * 1.09)
+        weakest, strongest = own / high ** 2, own / low ** 2
         best, miss = None, None
-        for units in range(1, 1 << 15):
-            entries = formation(units, boss)
-            s = strength([h for h, _ in entries])
-            if s > 4 * goal and best is not None:
+        for bounded in (True, False):
+            for units in range(1, 1 << 15):
+                entries = formation(units, boss)
+                s = strength([h for h, _ in entries])
+                if s > 4 * max(goal, strongest) and best is not None:
+                    break
+                if s < floor or (bounded and not weakest <= s <= strongest):
+                    continue
+                d = abs(math.log(s / goal))
+                if bodies is not None:
+                    d = max(d, STRENGTH_SLACK) + BODY_WEIGHT * abs(len(entries) - bodies)
+                if best is None or d < miss:
+                    best, miss = entries, d
+            if best is not None:
                 break
-            if s < floor:
-                continue
-            d = abs(math.log(s / goal))
-            if best is None or d < miss:
-                best, miss = entries, d
         row[2] = "_".join("%s|%d" % e for e in best)
     enemy = ids(row[2])
     margins[n] = math.sqrt(own / strength(enemy))
     if not boss:
         last_ordinary = strength(enemy)
+        last_margin = margins[n]
     player.after(n, enemy, int(row[4]))
 
 comment = ("# enemies moved by tools/balance/levels.py towards first-try win rates of the automatic player without ads: "
