@@ -1,4 +1,4 @@
-using System.Text.Json.Serialization.Metadata;
+using System.Text.Json;
 
 namespace Engine;
 
@@ -19,18 +19,18 @@ public sealed class SaveSettings
     public string FileName { get; init; } = DefaultFileName;
 
     /// <summary>
-    /// The JSON contracts of the entries' values (members as reflection would find them, public fields included);
-    /// none means reflection reads them.
+    /// The JSON options the entries' values are read and written with; they must count public fields as members, as
+    /// the store's own do. None means the store's own (contracts by reflection).
     /// </summary>
-    public IJsonTypeInfoResolver? Contracts { get; init; }
+    public JsonSerializerOptions? ValueOptions { get; init; }
 
     public string FilePath => Path.IsPathRooted(FileName) ? FileName : Path.Combine(AppPaths.DataDir, FileName);
 
     /// <summary>The same settings with another encryption (the password is carried over).</summary>
-    public SaveSettings WithEncryption(SaveEncryption encryption) => new() { Encryption = encryption, Password = Password, FileName = FileName, Contracts = Contracts };
+    public SaveSettings WithEncryption(SaveEncryption encryption) => new() { Encryption = encryption, Password = Password, FileName = FileName, ValueOptions = ValueOptions };
 
     /// <summary>The same settings for another file.</summary>
-    public SaveSettings WithFile(string fileName) => new() { Encryption = Encryption, Password = Password, FileName = fileName, Contracts = Contracts };
+    public SaveSettings WithFile(string fileName) => new() { Encryption = Encryption, Password = Password, FileName = fileName, ValueOptions = ValueOptions };
 
     public override string ToString() => "SaveSettings(" + Encryption + ", " + FileName + ")";
 }

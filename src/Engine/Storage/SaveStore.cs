@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Json.Serialization.Metadata;
 
 namespace Engine;
 
@@ -21,7 +20,6 @@ public static class SaveStore
     const int TagSize = 16;
 
     static readonly JsonSerializerOptions valueOptions = new() { IncludeFields = true };
-    static readonly Dictionary<IJsonTypeInfoResolver, JsonSerializerOptions> contractOptions = new(ReferenceEqualityComparer.Instance);
     static readonly Dictionary<(string, string), byte[]> derivedKeys = new();
     static readonly object gate = new();
 
@@ -137,16 +135,7 @@ public static class SaveStore
     /// <summary>Copies the file out of the way, leaving it in place; answers where the copy went, or null.</summary>
     public static string? CopyAside(SaveSettings settings) => StorageFiles.CopyAside(settings.FilePath);
 
-    static JsonSerializerOptions ValueOptions(SaveSettings settings)
-    {
-        if (settings.Contracts is not { } contracts) return valueOptions;
-        lock (gate)
-        {
-            if (!contractOptions.TryGetValue(contracts, out var options))
-                contractOptions[contracts] = options = new JsonSerializerOptions(valueOptions) { TypeInfoResolver = contracts };
-            return options;
-        }
-    }
+    static JsonSerializerOptions ValueOptions(SaveSettings settings) => settings.ValueOptions ?? valueOptions;
 
     static JsonObject? ReadEntries(string path)
     {

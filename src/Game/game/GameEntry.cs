@@ -1,3 +1,4 @@
+using Corvane.GameFramework;
 using Engine;
 using Kolmaris.Assets.Scenes;
 using Sdk;
@@ -9,8 +10,9 @@ public static class GameEntry
 {
     public static void Start(GameStartOptions options)
     {
-        // the shipped scenario is parsed on a worker while the first scenes are built
+        // the shipped scenario is parsed, and the records' contracts set up, on workers while the first scenes are built
         if (options.SdkScenarioPath == null) SdkServices.ReadAhead();
+        GameJson.PrepareAhead();
         if (options.DataDir != null) AppPaths.DataDir = options.DataDir;
         if (options.Seed != null) GameRandom.Seed(options.Seed.Value);
         Log.OpenFile(Path.Combine(AppPaths.DataDir, "game.log"));

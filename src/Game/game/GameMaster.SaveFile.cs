@@ -98,7 +98,7 @@ public partial class GameMaster
             try { password = CommonUtils.DecodeBase64(encoded); }
             catch (FormatException) { Log.Error("[SaveSettings] the configured save password is not Base64 text"); }
         }
-        return new SaveSettings { Encryption = SaveEncryption.Aes, Password = password, Contracts = GameJson.Contracts };
+        return new SaveSettings { Encryption = SaveEncryption.Aes, Password = password, ValueOptions = GameJson.Records };
     }
 
     /// <summary>

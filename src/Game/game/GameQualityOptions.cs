@@ -39,8 +39,6 @@ public sealed class GameQualityOptions : PersistentSingleton<GameQualityOptions>
         public QualityConfig[] qualityConfigs { get; set; } = Array.Empty<QualityConfig>();
     }
 
-    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
-
     GameQualityLevel _currentQualityLevel = GameQualityLevel.None;
 
     /// <summary>Raised with the new level's value after every change.</summary>
@@ -117,7 +115,7 @@ public sealed class GameQualityOptions : PersistentSingleton<GameQualityOptions>
         if (RowCount > 0) return;
         try
         {
-            gameOptions = JsonSerializer.Deserialize<GameOptions>(localGameOptions, JsonOptions) ?? new GameOptions();
+            gameOptions = JsonSerializer.Deserialize<GameOptions>(localGameOptions, GameJson.Records) ?? new GameOptions();
         }
         catch (Exception e)
         {

@@ -18,12 +18,6 @@ public sealed class DailyReward : PersistentSingleton<DailyReward>
     public const string NOTIFICATION_TEXT = "My Lord! Big daily rewards are awaiting you to collect. Come back and claim them now!";
     public const int CHEAT_NOTIFICATION_MINUTES = 5;
 
-    static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        TypeInfoResolver = GameJson.Contracts,
-    };
 
     public string remoteKey = "DailyReward";
     public string fileName = "";
@@ -82,7 +76,7 @@ public sealed class DailyReward : PersistentSingleton<DailyReward>
     {
         try
         {
-            var list = JsonSerializer.Deserialize<DailyRewardList>(json, jsonOptions);
+            var list = JsonSerializer.Deserialize<DailyRewardList>(json, GameJson.Tables);
             if (list is { IsValid: true }) return list;
             Log.Warning("[DailyReward]The day list from " + source + " has no chest for its first day");
         }

@@ -15,8 +15,6 @@ namespace Kolmaris.Data;
 /// </summary>
 public static class ProfileReader
 {
-    static readonly JsonSerializerOptions options = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
-
     /// <summary>The record, or null when the JSON is not a record at all; <paramref name="repaired"/> tells whether any member had to be mended.</summary>
     public static ProfileData? Read(JsonNode? json, out bool repaired)
     {
@@ -74,7 +72,7 @@ public static class ProfileReader
             }
             try
             {
-                var value = node.Deserialize(field.FieldType, options);
+                var value = node.Deserialize(field.FieldType, GameJson.Records);
                 if (value == null) throw new JsonException("null for a " + field.FieldType.Name);
                 field.SetValue(target, value);
             }

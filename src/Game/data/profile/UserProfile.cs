@@ -18,8 +18,6 @@ public sealed class UserProfile
         public ProfileData? defaultProfile { get; set; }
     }
 
-    static readonly JsonSerializerOptions jsonOptions = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
-
     ProfileData? profile;
     bool isDirty;
     readonly Dictionary<string, int> cachedShopLevel = new(StringComparer.Ordinal);
@@ -42,7 +40,7 @@ public sealed class UserProfile
         {
             try
             {
-                defaults = JsonSerializer.Deserialize<AssetModel>(text, jsonOptions)?.defaultProfile;
+                defaults = JsonSerializer.Deserialize<AssetModel>(text, GameJson.Records)?.defaultProfile;
                 if (defaults == null) Log.Error("[UserProfile] the resource \"" + ResourceName + "\" has no defaultProfile; built-in fresh values serve");
             }
             catch (Exception e)
@@ -52,14 +50,14 @@ public sealed class UserProfile
         }
         defaults ??= new ProfileData();
         defaults.RepairMissingMembers();
-        return new UserProfile(JsonSerializer.Serialize(defaults, jsonOptions));
+        return new UserProfile(JsonSerializer.Serialize(defaults, GameJson.Records));
     }
 
     /// <summary>A facade whose fresh profile is the built-in one (tests and tools).</summary>
-    public static UserProfile CreateDefault() => new(JsonSerializer.Serialize(new ProfileData(), jsonOptions));
+    public static UserProfile CreateDefault() => new(JsonSerializer.Serialize(new ProfileData(), GameJson.Records));
 
     /// <summary>A new record with the fresh-profile values of the shipped resource.</summary>
-    public ProfileData CreateFreshProfile() => JsonSerializer.Deserialize<ProfileData>(defaultProfileJson, jsonOptions)!;
+    public ProfileData CreateFreshProfile() => JsonSerializer.Deserialize<ProfileData>(defaultProfileJson, GameJson.Records)!;
 
     public ProfileData Profile => profile ?? throw new InvalidOperationException("UserProfile: no profile installed yet");
     public bool HasProfile => profile != null;

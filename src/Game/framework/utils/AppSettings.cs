@@ -21,7 +21,6 @@ public static class AppSettings
         public string? CheatPass { get; set; }
     }
 
-    static readonly JsonSerializerOptions options = new() { TypeInfoResolver = GameJson.Contracts };
     static FileModel? loaded;
 
     static AppSettings() => EngineRuntime.OnReset(() => loaded = null);
@@ -52,7 +51,7 @@ public static class AppSettings
             var text = ShippedFiles.ReadTextNow(FileName);
             try
             {
-                loaded = text.Length == 0 ? new FileModel() : JsonSerializer.Deserialize<FileModel>(text, options) ?? new FileModel();
+                loaded = text.Length == 0 ? new FileModel() : JsonSerializer.Deserialize<FileModel>(text, GameJson.Settings) ?? new FileModel();
             }
             catch (JsonException e)
             {

@@ -15,10 +15,8 @@ public sealed class AdConversionRate
     public float FS_VeryHigh = 4.12f;
     public float FS_High_2 = 2.83f;
 
-    static readonly JsonSerializerOptions options = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
-
     public static AdConversionRate FromJson(string json)
-        => JsonSerializer.Deserialize<AdConversionRate>(json, options) ?? throw new JsonException("the text holds no record");
+        => JsonSerializer.Deserialize<AdConversionRate>(json, GameJson.Records) ?? throw new JsonException("the text holds no record");
 
     public float Rewarded(RVPlacement p) => p switch
     {

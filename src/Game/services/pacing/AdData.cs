@@ -11,9 +11,7 @@ public sealed class AdData
     public int StartDelayInterTimer = 120;
     public int DelayInterTimer = 120;
 
-    static readonly JsonSerializerOptions options = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
-
     /// <summary>Reads the record from JSON; members missing from the text keep their defaults. Throws on bad text.</summary>
     public static AdData FromJson(string json)
-        => JsonSerializer.Deserialize<AdData>(json, options) ?? throw new JsonException("the text holds no record");
+        => JsonSerializer.Deserialize<AdData>(json, GameJson.Records) ?? throw new JsonException("the text holds no record");
 }

@@ -15,8 +15,6 @@ public sealed class AdTargetARPDAU
     public int DelayInterTimerLevel3 = 30;
     public int InterstitialLevel = 10;
 
-    static readonly JsonSerializerOptions options = new() { IncludeFields = true, TypeInfoResolver = GameJson.Contracts };
-
     public static AdTargetARPDAU FromJson(string json)
-        => JsonSerializer.Deserialize<AdTargetARPDAU>(json, options) ?? throw new JsonException("the text holds no record");
+        => JsonSerializer.Deserialize<AdTargetARPDAU>(json, GameJson.Records) ?? throw new JsonException("the text holds no record");
 }

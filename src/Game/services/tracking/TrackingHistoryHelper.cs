@@ -75,7 +75,7 @@ public sealed class TrackingHistoryHelper
             Log.Warning("[TrackingHistoryConfig]" + text);
             try
             {
-                trackingHistoryConfig = JsonSerializer.Deserialize<TrackingHistoryConfig>(text, new JsonSerializerOptions { IncludeFields = true, TypeInfoResolver = GameJson.Contracts })
+                trackingHistoryConfig = JsonSerializer.Deserialize<TrackingHistoryConfig>(text, GameJson.Records)
                                         ?? new TrackingHistoryConfig();
             }
             catch (JsonException e)
