@@ -17,6 +17,16 @@ if (line.Help)
     return ExitCodes.OK;
 }
 
+var start = new GameStartOptions
+{
+    DataDir = line.DataDir,
+    Seed = line.Seed,
+    SdkScenarioPath = line.SdkScenarioPath,
+    Headless = line.Headless,
+};
+// what needs no scene starts on workers now, while the script is read and the host starts
+GameEntry.ReadAhead(start);
+
 IReadOnlyList<ScriptLine>? script = line.FrameBench is int benchFrames ? FrameBenchScript.Lines(benchFrames) : null;
 if (line.ScriptPath != null)
 {
@@ -48,13 +58,7 @@ if (line.MonkeyMinutes is double minutes)
 
 var options = new HostOptions
 {
-    Start = () => GameEntry.Start(new GameStartOptions
-    {
-        DataDir = line.DataDir,
-        Seed = line.Seed,
-        SdkScenarioPath = line.SdkScenarioPath,
-        Headless = line.Headless,
-    }),
+    Start = () => GameEntry.Start(start),
     // a headless run has nothing else to end it
     Frames = line.Frames ?? (line.Headless && script == null ? 600 : null),
     ScreenshotPath = line.ScreenshotPath,

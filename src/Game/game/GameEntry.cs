@@ -8,11 +8,20 @@ namespace Kolmaris;
 /// <summary>The game's entry point for every host: registers the scenes and the script steps and loads the first one.</summary>
 public static class GameEntry
 {
-    public static void Start(GameStartOptions options)
+    /// <summary>
+    /// Starts on workers the start-up work that needs no scene: the shipped services scenario is parsed and the
+    /// records' contracts set up while the first scenes are built. A host calls it as early as it can; <see cref="Start"/>
+    /// calls it too, and work already started is not started again.
+    /// </summary>
+    public static void ReadAhead(GameStartOptions options)
     {
-        // the shipped scenario is parsed, and the records' contracts set up, on workers while the first scenes are built
         if (options.SdkScenarioPath == null) SdkServices.ReadAhead();
         GameJson.PrepareAhead();
+    }
+
+    public static void Start(GameStartOptions options)
+    {
+        ReadAhead(options);
         if (options.DataDir != null) AppPaths.DataDir = options.DataDir;
         if (options.Seed != null) GameRandom.Seed(options.Seed.Value);
         Log.OpenFile(Path.Combine(AppPaths.DataDir, "game.log"));

@@ -39,9 +39,16 @@ public static class GameJson
     /// <summary>
     /// Sets up, on a worker thread, the contracts of the records a start reads and writes, in about the order it needs
     /// them, so the first reading of each finds its contract ready. A contract that fails here is left for its reader
-    /// to meet and report as it always has.
+    /// to meet and report as it always has. Once a process: the settings, and so their contracts, live as long.
     /// </summary>
-    public static void PrepareAhead() => Task.Run(() =>
+    public static void PrepareAhead()
+    {
+        if (Interlocked.Exchange(ref prepared, 1) == 0) Task.Run(Prepare);
+    }
+
+    static int prepared;
+
+    static void Prepare()
     {
         (JsonSerializerOptions Options, Type Type)[] records =
         [
@@ -68,5 +75,5 @@ public static class GameJson
             try { options.GetTypeInfo(type); }
             catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException) { }
         }
-    });
+    }
 }
