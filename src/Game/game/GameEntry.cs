@@ -9,14 +9,15 @@ namespace Kolmaris;
 public static class GameEntry
 {
     /// <summary>
-    /// Starts on workers the start-up work that needs no scene: the shipped services scenario is parsed and the
-    /// records' contracts set up while the first scenes are built. A host calls it as early as it can; <see cref="Start"/>
+    /// Starts on workers the start-up work that needs no scene: the shipped services scenario is parsed, the records'
+    /// contracts set up and the asset installers looked up while the first scenes are built. A host calls it as early as it can; <see cref="Start"/>
     /// calls it too, and work already started is not started again.
     /// </summary>
     public static void ReadAhead(GameStartOptions options)
     {
         if (options.SdkScenarioPath == null) SdkServices.ReadAhead();
         GameJson.PrepareAhead();
+        AssetRegistry.FindInstallersAhead();
     }
 
     public static void Start(GameStartOptions options)

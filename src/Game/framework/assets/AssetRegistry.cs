@@ -13,6 +13,9 @@ public static class AssetRegistry
     static bool installed;
     static bool installing;
 
+    // the game's installers never change in a process, so they are looked up once (on a worker when the start asks)
+    static readonly Lazy<List<(Type Type, MethodInfo Method)>> installers = new(FindInstallers, LazyThreadSafetyMode.ExecutionAndPublication);
+
     static AssetRegistry() => EngineRuntime.OnReset(Reset);
 
     static void Reset()
@@ -57,25 +60,35 @@ public static class AssetRegistry
         return asset as T ?? throw new InvalidCastException("AssetRegistry: the asset \"" + key + "\" is a " + asset.GetType().Name + ", not a " + typeof(T).Name);
     }
 
+    /// <summary>Looks up the installers on a worker thread, so the first load finds them ready; they still run on first use.</summary>
+    public static void FindInstallersAhead() => Task.Run(() => installers.Value);
+
+    static List<(Type Type, MethodInfo Method)> FindInstallers()
+    {
+        var found = new List<(Type, MethodInfo)>();
+        foreach (var type in typeof(AssetRegistry).Assembly.GetTypes())
+            foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                if (method.GetCustomAttribute<AssetInstallerAttribute>() != null) found.Add((type, method));
+        return found;
+    }
+
     static void EnsureInstalled()
     {
         if (installed || installing) return;
         installing = true;
         try
         {
-            foreach (var type in typeof(AssetRegistry).Assembly.GetTypes())
-                foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            foreach (var (type, method) in installers.Value)
+            {
+                try
                 {
-                    if (method.GetCustomAttribute<AssetInstallerAttribute>() == null) continue;
-                    try
-                    {
-                        method.Invoke(null, null);
-                    }
-                    catch (Exception e)
-                    {
-                        Log.Error("AssetRegistry-Install: " + type.Name + "." + method.Name + ": " + (e.InnerException ?? e).Message);
-                    }
+                    method.Invoke(null, null);
                 }
+                catch (Exception e)
+                {
+                    Log.Error("AssetRegistry-Install: " + type.Name + "." + method.Name + ": " + (e.InnerException ?? e).Message);
+                }
+            }
             installed = true;
         }
         finally
