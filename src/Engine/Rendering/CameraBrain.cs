@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Sits on the camera and follows the live virtual camera, blending position, rotation and field of view over
+/// Sits on the camera and follows the live virtual camera, blending position, rotation, field of view and the shape kept whole over
 /// <see cref="BlendTime"/> seconds when the live one changes. The first live camera is taken at once.
 /// </summary>
 public sealed class CameraBrain : Component
@@ -16,6 +16,7 @@ public sealed class CameraBrain : Component
     Vector3 fromPosition;
     Quaternion fromRotation = Quaternion.Identity;
     float fromFov;
+    float fromMinAspect;
     float blendElapsed;
 
     /// <summary>Seconds a switch takes; 0 cuts.</summary>
@@ -56,6 +57,7 @@ public sealed class CameraBrain : Component
             fromPosition = Transform.Position;
             fromRotation = Transform.Rotation;
             fromFov = cam?.FieldOfView ?? best.FieldOfView;
+            fromMinAspect = cam?.MinAspect ?? 0f;
             blendElapsed = first ? BlendTime : 0f;
         }
         else
@@ -73,7 +75,11 @@ public sealed class CameraBrain : Component
         Transform.Position = Vector3.Lerp(fromPosition, target.Position, k);
         Transform.Rotation = MathUtil.Slerp(fromRotation, target.Rotation, k);
         var cam = GetComponent<Camera>();
-        if (cam != null) cam.FieldOfView = fromFov + (live.FieldOfView - fromFov) * k;
+        if (cam == null) return;
+        cam.FieldOfView = fromFov + (live.FieldOfView - fromFov) * k;
+        // a pose that keeps no shape of its own leaves the camera's as it is
+        if (live.MinAspect > 0)
+            cam.MinAspect = fromMinAspect > 0 ? fromMinAspect + (live.MinAspect - fromMinAspect) * k : live.MinAspect;
     }
 
     static VirtualCamera? PickLive()

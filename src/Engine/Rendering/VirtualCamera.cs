@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// A pose the camera can take: its object's transform and a field of view. The brain makes the enabled one with the
+/// A pose the camera can take: its object's transform, a field of view and the narrowest shape it keeps whole. The brain makes the enabled one with the
 /// highest priority live; on a tie the one enabled last wins.
 /// </summary>
 public sealed class VirtualCamera : Component
@@ -25,6 +25,12 @@ public sealed class VirtualCamera : Component
     }
 
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// The narrowest screen shape (width over height) whose width this pose keeps in view; the brain hands it to the
+    /// camera with the field of view. 0 leaves the camera's own.
+    /// </summary>
+    public float MinAspect { get; set; }
 
     internal long ActivationStamp { get; private set; }
 

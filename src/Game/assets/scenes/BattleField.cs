@@ -12,6 +12,9 @@ public static class BattleField
     public static readonly Vector3 FightCameraPosition = new(0, 17f, -16f);
     public static readonly Vector3 FightCameraTarget = new(0, 0, 0.5f);
 
+    /// <summary>The narrowest shape whose width the fight camera keeps in view.</summary>
+    public const float FIGHT_MIN_ASPECT = 0.65f;
+
     public sealed class Parts
     {
         public required GameObject Root;
@@ -56,7 +59,11 @@ public static class BattleField
         camGo.Transform.LookAt(MergeCameraTarget);
 
         var merge = VCam(root, "MergeVC", MergeCameraPosition, MergeCameraTarget, 55f, Level.ON_PRIORITY);
+        merge.MinAspect = camera.MinAspect;
         var fight = VCam(root, "FightVC", FightCameraPosition, FightCameraTarget, 57f, Level.OFF_PRIORITY);
+        // the fight looks closer, so a portrait window keeps a wider shape's width: the last merge steps on the
+        // outer seats stand whole inside the window's sides; a landscape window sees the same as ever
+        fight.MinAspect = FIGHT_MIN_ASPECT;
 
         var tileTemplate = new GameObjectTemplate("Tile", () => BuildTile(tileA));
         var enemy = Board(root, "EnemyBoard", tileTemplate, tileB);
