@@ -1,5 +1,6 @@
 using Corvane.GameFramework;
 using Engine;
+using Engine.Hosting;
 using Kolmaris.Tests.Harness;
 
 namespace Kolmaris.Tests.Hud;
@@ -246,6 +247,24 @@ public class BattleHudTests
         game.Step();
         var start = game.ReadFile(Sdk.SdkRecorder.AnalyticsFile).Split('\n').Last(l => l.Contains("\"start_fight\""));
         Assert.Contains("\"" + fighting + "\"", start);
+    }
+
+    [Theory]
+    [InlineData("click BtnFight")]
+    [InlineData("start-fight")]
+    public void AFightStartedByTheButtonOrByAScriptTakesTheBuyRowAndTheStorageAway(string start)
+    {
+        using var game = Boot();
+        var level = At(game, 3, "M0|1_R0|2", 10000);
+        var hud = WithStorage(level);
+        game.Step();
+        game.Run(start);
+        game.StepUntil(() => level.CurrentState == Level.State.Fighting, 60, "the fight");
+        game.Step();
+        Assert.False(hud.IsButtonsGroupShown);
+        Assert.False(hud.IsFightButtonShown);
+        foreach (var name in new[] { "BtnBuyG0", "BtnStorage", "BtnDailyReward" })
+            Assert.Null(UiTargets.Centre(name, true, out _));
     }
 
     [Fact]

@@ -117,7 +117,9 @@ public static class BattleScriptSteps
         {
             var level = GameObject.FindFirstOfType<Level>();
             if (level == null || level.CurrentState != Level.State.DragItem) return false;
-            level.StartFight();
+            // the fight button's own path, so the buy row and the storage go away as they do for a player
+            if (level.Hud is not HUD hud) return false;
+            hud.OnStartFight();
             return true;
         });
 }
