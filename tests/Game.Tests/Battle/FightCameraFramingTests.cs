@@ -25,17 +25,10 @@ public class FightCameraFramingTests
     public void TheFightShotShowsTheBigHeroesOnTheOuterSeatsWhole(int width, int height)
     {
         using var shape = new WindowShape(width, height);
-        using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: dir =>
-        {
-            ProfileFile.Lay(dir, new ProfileData
+        using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: ProfileFile.Returning(new ProfileData
             {
                 currentLevel = 60, ingameCurrency = 500, alliesFormations = BIG_ON_THE_ENDS, timeStampInSeconds_firstTimeOpen = 1000,
-            });
-            AppPaths.DataDir = dir;
-            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
-            Preferences.Save();
-            Preferences.Forget();
-        });
+            }));
         game.ExpectError("=====Try cached");
         var level = game.StepToMainBoard();
         var enemy = level.EnemyBoard!;

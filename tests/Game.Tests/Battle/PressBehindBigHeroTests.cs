@@ -29,17 +29,10 @@ public class PressBehindBigHeroTests
     public void APressTakesTheHeroWhoseBodyShowsThere(int row, int col, Aim aim, string expected)
     {
         using var shape = new WindowShape(540, 960);
-        using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: dir =>
-        {
-            ProfileFile.Lay(dir, new ProfileData
+        using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: ProfileFile.Returning(new ProfileData
             {
                 currentLevel = 60, ingameCurrency = 500, alliesFormations = LATE_BOARD, timeStampInSeconds_firstTimeOpen = 1000,
-            });
-            AppPaths.DataDir = dir;
-            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
-            Preferences.Save();
-            Preferences.Forget();
-        });
+            }));
         game.ExpectError("=====Try cached");
         var level = game.StepToMainBoard();
         game.Step(10);

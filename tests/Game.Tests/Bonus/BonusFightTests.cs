@@ -14,19 +14,11 @@ public class BonusFightTests
 
     static GameHarness Boot(string formation, int bonusLevel = 0, double nextBonus = 0, int level = 31)
     {
-        var game = GameHarness.Boot(seed: 3, prepare: dir =>
-        {
-            ProfileFile.Lay(dir,
-                new ProfileData
+        var game = GameHarness.Boot(seed: 3, prepare: ProfileFile.Returning(new ProfileData
                 {
                     currentLevel = level, ingameCurrency = 500, alliesFormations = formation, bonusLevel = bonusLevel,
                     nextBonusTimer = nextBonus, timeStampInSeconds_firstTimeOpen = 1000,
-                });
-            AppPaths.DataDir = dir;
-            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
-            Preferences.Save();
-            Preferences.Forget();
-        });
+                }));
         game.ExpectError("=====Try cached");
         Clock.Set(Now);
         return game;

@@ -14,14 +14,7 @@ public class FirstBlowFightTests
     [Fact]
     public void AFightWonAtItsFirstBlowEndsTheWaitForTheFirstHit()
     {
-        using var game = GameHarness.Boot(seed: 1, prepare: dir =>
-        {
-            ProfileFile.Lay(dir, new ProfileData { currentLevel = 40, ingameCurrency = 500, alliesFormations = "M12|3", timeStampInSeconds_firstTimeOpen = 1000 });
-            AppPaths.DataDir = dir;
-            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
-            Preferences.Save();
-            Preferences.Forget();
-        });
+        using var game = GameHarness.Boot(seed: 1, prepare: ProfileFile.Returning(new ProfileData { currentLevel = 40, ingameCurrency = 500, alliesFormations = "M12|3", timeStampInSeconds_firstTimeOpen = 1000 }));
         game.ExpectError("=====Try cached");
         game.StepToMainBoard();
         game.Run("bonus-due\nenter-bonus\nclick Overlay\nclick BtnFight\nwait-hit timeout=20");

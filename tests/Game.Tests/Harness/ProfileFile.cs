@@ -1,3 +1,4 @@
+using Corvane.GameFramework;
 using Engine;
 using Kolmaris.Data;
 
@@ -8,4 +9,17 @@ public static class ProfileFile
 {
     public static void Lay(string dir, ProfileData profile)
         => SaveStore.Save(Application.Identifier, profile, new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+
+    /// <summary>
+    /// A data folder's preparation for a player coming back: the profile as the save file, and the game's first
+    /// opening already behind them, so it starts on the saved level without a first-open welcome.
+    /// </summary>
+    public static Action<string> Returning(ProfileData profile) => dir =>
+    {
+        Lay(dir, profile);
+        AppPaths.DataDir = dir;
+        Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
+        Preferences.Save();
+        Preferences.Forget();
+    };
 }

@@ -23,18 +23,11 @@ public class StorageChestLayoutTests
     public void TheStorageChestKeepsClearOfTheSeatsAndButtonsWithAndWithoutTheBanner(int width, int height)
     {
         using var shape = new WindowShape(width, height);
-        using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: dir =>
-        {
-            ProfileFile.Lay(dir, new ProfileData
+        using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: ProfileFile.Returning(new ProfileData
             {
                 currentLevel = 12, ingameCurrency = 500, isActiveChest = true, alliesFormations = "M0|0_M1|4_R0|10",
                 timeStampInSeconds_firstTimeOpen = 1000,
-            });
-            AppPaths.DataDir = dir;
-            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
-            Preferences.Save();
-            Preferences.Forget();
-        });
+            }));
         game.ExpectError("=====Try cached");
         var level = game.StepToMainBoard();
         game.Step(10);

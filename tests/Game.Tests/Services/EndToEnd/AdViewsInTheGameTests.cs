@@ -12,15 +12,7 @@ namespace Kolmaris.Tests.Services.EndToEnd;
 public sealed class AdViewsInTheGameTests
 {
     static GameHarness Boot(int level, SdkScenario scenario)
-        => GameHarness.Boot(scenario, seed: 2, prepare: dir =>
-        {
-            ProfileFile.Lay(dir,
-                new ProfileData { currentLevel = level, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 });
-            AppPaths.DataDir = dir;
-            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
-            Preferences.Save();
-            Preferences.Forget();
-        });
+        => GameHarness.Boot(scenario, seed: 2, prepare: ProfileFile.Returning(new ProfileData { currentLevel = level, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 }));
 
     static RectF ScreenRect(GameObject go) => go.GetComponent<RectTransform>()!.GetScreenRect();
 

@@ -40,15 +40,7 @@ public sealed class BannerOverPopupsTests
     public void EveryPopupAndTheResultKeepTheirButtonsClearOfTheBanner(int width, int height)
     {
         using var shape = new WindowShape(width, height);
-        using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: dir =>
-        {
-            ProfileFile.Lay(dir,
-                new ProfileData { currentLevel = 12, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 });
-            AppPaths.DataDir = dir;
-            Preferences.SetInt(AnalyticsHelper.FIRST_OPEN, 1);
-            Preferences.Save();
-            Preferences.Forget();
-        });
+        using var game = GameHarness.Boot(new SdkScenario(), seed: 2, prepare: ProfileFile.Returning(new ProfileData { currentLevel = 12, ingameCurrency = 500, alliesFormations = "M0|0", timeStampInSeconds_firstTimeOpen = 1000 }));
         game.ExpectError("=====Try cached");
         ViewLayouts.AddIfMissing(EdgeFixture, BuildEdgeFixture);
         var level = game.StepToMainBoard();
