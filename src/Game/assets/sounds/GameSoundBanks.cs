@@ -46,11 +46,14 @@ public static class GameSoundBanks
     static void RenderAhead()
     {
         var renders = new Dictionary<object, Action>(ReferenceEqualityComparer.Instance);
-        foreach (var s in SfxSounds.All) renders.TryAdd(s.Recipe, () => Synthesizer.Clip(SFX + "/" + s.Name, s.Recipe).Render());
-        foreach (var s in MiniGameSounds.All) renders.TryAdd(s.Recipe, () => Synthesizer.Clip(MINI_GAME_SFX + "/" + s.Name, s.Recipe).Render());
+        foreach (var s in SfxSounds.All) renders.TryAdd(s.Recipe, () => Synthesizer.Clip(ClipName(SFX, s), s.Recipe).Render());
+        foreach (var s in MiniGameSounds.All) renders.TryAdd(s.Recipe, () => Synthesizer.Clip(ClipName(MINI_GAME_SFX, s), s.Recipe).Render());
         foreach (var t in MusicTunes.All) renders.TryAdd(t.Tune, () => Synthesizer.Clip(t.Name, t.Tune).Render());
         Parallel.Invoke(renders.Values.ToArray());
     }
+
+    /// <summary>A bank's sound's clip name; rendering ahead and filling the bank must give a clip the same one.</summary>
+    static string ClipName(string bank, GameSound sound) => bank + "/" + sound.Name;
 
     static int Fill(SoundBank bank, IReadOnlyList<GameSound> sounds)
     {
@@ -58,7 +61,7 @@ public static class GameSoundBanks
         foreach (var s in sounds)
         {
             if (bank.Contains(s.Name)) continue;
-            bank.Add(s.Name, Synthesizer.Clip(bank.Name + "/" + s.Name, s.Recipe), s.Volume);
+            bank.Add(s.Name, Synthesizer.Clip(ClipName(bank.Name, s), s.Recipe), s.Volume);
             added++;
         }
         return added;
