@@ -176,10 +176,9 @@ public class IAPHelper : FindOnlySingleton<IAPHelper>
     async Task GiveUpWaiting(string what, CancellationToken token)
     {
         await GameTask.Delay(STORE_ANSWER_TIME_OUT, token, realTime: false);
-        StopWaiting();
         Log.Warning("IAP ------- no answer from the store to the " + what + " within " +
                     STORE_ANSWER_TIME_OUT.ToString(CultureInfo.InvariantCulture) + " s: the game goes on");
-        activeLoadingEvent?.Invoke(false);
+        HideLoading();
         Warning.Instance?.Trigger(STORE_NOT_ANSWERING);
     }
 
