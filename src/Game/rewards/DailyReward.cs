@@ -18,7 +18,6 @@ public sealed class DailyReward : PersistentSingleton<DailyReward>
     public const string NOTIFICATION_TEXT = "My Lord! Big daily rewards are awaiting you to collect. Come back and claim them now!";
     public const int CHEAT_NOTIFICATION_MINUTES = 5;
 
-
     public string remoteKey = "DailyReward";
     public string fileName = "";
     public string defaultDailyRW = "";
