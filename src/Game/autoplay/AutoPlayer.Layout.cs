@@ -20,7 +20,7 @@ public sealed partial class AutoPlayer
     bool IsRetry(Level level) => level is not BonusLevel && open is { Losses: > 0, Won: false } && open.Number == level.LevelNumber;
 
     /// <summary>
-    /// After a loss to a side of more heroes, pairs are left unmerged: a merge keeps the worth but leaves one hero
+    /// After a loss, pairs are left unmerged while the board has room: a merge keeps the worth but leaves one hero
     /// fewer to share the blows, and the lost fight showed the number counts.
     /// </summary>
     bool KeepsBodies(Level level, FactionBoard board)
