@@ -361,7 +361,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Without a lit shader: raylib's own mesh call, one draw per part, each in its flat colour.</summary>
     unsafe void DrawEach(bool overlay)
     {
-        foreach (var r in opaque) DrawFlat(r, r.Material.Color);
+        foreach (var r in opaque) DrawFlat(r);
         if (!overlay && RenderSettings.Shadows)
         {
             Rlgl.DisableDepthMask();
@@ -378,13 +378,13 @@ public sealed class WorldRenderer : IDisposable
         }
         if (transparent.Count == 0) return;
         Rlgl.DisableDepthMask();
-        foreach (var (r, _) in transparent) DrawFlat(r, r.Material.Color);
+        foreach (var (r, _) in transparent) DrawFlat(r);
         Rlgl.EnableDepthMask();
     }
 
-    unsafe void DrawFlat(MeshRenderer r, Engine.Color colour)
+    unsafe void DrawFlat(MeshRenderer r)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(colour);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Material.Color);
         var mesh = Place(r, out var world);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
     }
