@@ -11,6 +11,9 @@ static class RaylibConvert
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
+    /// <summary>A 0..1 channel as a byte, rounded half up and clamped.</summary>
+    public static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
     public static Rectangle ToRaylib(this RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>Mixes the colour toward its own grey by the amount (0 keeps it).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 using Raylib_cs;
+using static Engine.RaylibHost.RaylibConvert;
 
 namespace Engine.RaylibHost;
 
@@ -333,8 +334,6 @@ sealed class UiRenderer : IDisposable
         var p = s.Pixels;
         return new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f);
     }
-
-    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     /// <summary>
     /// The part of a nine-slice sprite's centre that the next command (an opaque nine-slice face drawn right over it,
