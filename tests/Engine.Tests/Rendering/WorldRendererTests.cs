@@ -23,6 +23,17 @@ public class WorldRendererTests
         return r;
     }
 
+    /// <summary>The main camera above and behind the origin, looking at it, under a blue sky.</summary>
+    static Camera SkyCamera()
+    {
+        var camGo = new GameObject("Main Camera");
+        camGo.Transform.Position = new Vector3(0, 4, -6);
+        camGo.Transform.LookAt(Vector3.Zero);
+        var cam = camGo.AddComponent<Camera>();
+        cam.SkyTopColor = new EColor(0.2f, 0.4f, 0.9f);
+        return cam;
+    }
+
     static EColor Pixel(Image img, Vector3 screen)
     {
         var c = Raylib.GetImageColor(img, (int)screen.X, (int)screen.Y);
@@ -51,11 +62,7 @@ public class WorldRendererTests
         Screen.Height = H;
         try
         {
-            var camGo = new GameObject("Main Camera");
-            camGo.Transform.Position = new Vector3(0, 4, -6);
-            camGo.Transform.LookAt(Vector3.Zero);
-            var cam = camGo.AddComponent<Camera>();
-            cam.SkyTopColor = new EColor(0.2f, 0.4f, 0.9f);
+            var cam = SkyCamera();
             var sun = new GameObject("Sun");
             sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.2f, -1f, 0.3f), Vector3.UnitY);
             sun.AddComponent<Engine.Light>();
@@ -123,11 +130,7 @@ public class WorldRendererTests
         Screen.Height = H;
         try
         {
-            var camGo = new GameObject("Main Camera");
-            camGo.Transform.Position = new Vector3(0, 4, -6);
-            camGo.Transform.LookAt(Vector3.Zero);
-            var cam = camGo.AddComponent<Camera>();
-            cam.SkyTopColor = new EColor(0.2f, 0.4f, 0.9f);
+            SkyCamera();
             var floor = Shape(PrimitiveMesh.Cube, Vector3.Zero, new EColor(0.9f, 0.15f, 0.1f));
             floor.Transform.LocalScale = new Vector3(40, 0.1f, 40);
             engine.Step(2);
