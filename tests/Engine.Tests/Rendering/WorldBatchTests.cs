@@ -66,13 +66,20 @@ public class WorldBatchTests
             Assert.True(batch.VertexCount > 65536);
             batch.Add(sphere, tilt, red, Vector4.Zero, 0f);
             var behind = Drawn(shader, batch);
-            int lit = Lit(alone), differ = Differing(alone, behind);
-            Raylib.UnloadImage(alone);
-            Raylib.UnloadImage(behind);
+            var (lit, differ) = Compared(alone, behind);
             Raylib.UnloadMesh(sphere);
             Assert.True(lit > W * H / 10, $"the sphere covers {lit} pixels");
             Assert.Equal(0, differ);
         });
+    }
+
+    /// <summary>How many pixels the first shot lights, and how many differ in the second; frees both shots.</summary>
+    static (int Lit, int Differing) Compared(Image first, Image second)
+    {
+        var counts = (Lit(first), Differing(first, second));
+        Raylib.UnloadImage(first);
+        Raylib.UnloadImage(second);
+        return counts;
     }
 
     static int Lit(Image img)
@@ -117,9 +124,7 @@ public class WorldBatchTests
             batch.Clear();
             batch.Add(welded, tilt, colour, Vector4.Zero, 0f);
             var after = Drawn(shader, batch);
-            int lit = Lit(before), differ = Differing(before, after);
-            Raylib.UnloadImage(before);
-            Raylib.UnloadImage(after);
+            var (lit, differ) = Compared(before, after);
             Raylib.UnloadMesh(loose);
             Raylib.UnloadMesh(welded);
             Assert.True(lit > W * H / 10, $"the ring covers {lit} pixels");
