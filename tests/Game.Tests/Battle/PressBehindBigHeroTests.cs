@@ -47,7 +47,7 @@ public class PressBehindBigHeroTests
         }
         var from = aim switch
         {
-            Aim.Head => Screen(Descendant(hero.Transform, "Head")!.Position),
+            Aim.Head => Screen(hero.Transform.FindDeep("Head")!.Position),
             Aim.Middle => Screen(hero.GetHitPoint()),
             _ => BattleScriptSteps.SeatPoint(row, col).Point!.Value,
         };
@@ -68,12 +68,5 @@ public class PressBehindBigHeroTests
         Assert.True((hero.Row, hero.Col) == (1, 2), expected + " stands at (" + hero.Row + ", " + hero.Col + "), not moved to (1, 2)");
         foreach (var (other, r, c) in others)
             Assert.True((other.Row, other.Col) == (r, c), other.ID + " moved from (" + r + ", " + c + ") to (" + other.Row + ", " + other.Col + ")");
-    }
-
-    static Transform? Descendant(Transform t, string name)
-    {
-        foreach (var child in t.Children)
-            if ((child.GameObject.Name == name ? child : Descendant(child, name)) is { } found) return found;
-        return null;
     }
 }
