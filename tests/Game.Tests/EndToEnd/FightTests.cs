@@ -51,15 +51,8 @@ public class FightTests
     [Fact]
     public void AScriptDragsOneHeroOntoItsTwinAndWaitsForTheLevelsState()
     {
-        using var game = GameHarness.Boot(seed: 1, prepare: dir =>
-        {
-            ProfileFile.Lay(dir,
-                new Kolmaris.Data.ProfileData { currentLevel = 5, ingameCurrency = 500, alliesFormations = "M0|1_M0|2", timeStampInSeconds_firstTimeOpen = 1000 });
-            AppPaths.DataDir = dir;
-            Engine.Preferences.SetInt(Corvane.GameFramework.AnalyticsHelper.FIRST_OPEN, 1);
-            Engine.Preferences.Save();
-            Engine.Preferences.Forget();
-        });
+        using var game = GameHarness.Boot(seed: 1, prepare: ProfileFile.Returning(
+            new Kolmaris.Data.ProfileData { currentLevel = 5, ingameCurrency = 500, alliesFormations = "M0|1_M0|2", timeStampInSeconds_firstTimeOpen = 1000 }));
         // the enemy's archers preload their arrows, which the asset manager notes at error level
         game.ExpectError("=====Try cached");
         game.Run("wait-state DragItem\nframes 10\ndrag-seat 0 0 1 0\nframes 30\nwait-state DragItem");
