@@ -34,7 +34,7 @@ public class LevelBalanceFightTests
             unlockedHero = unlocked,
             shopLevelData = "G0|" + army.ShopLevels[0] + ",G1|" + army.ShopLevels[1] + ",",
         };
-        SaveStore.Save(Application.Identifier, profile, new SaveSettings { FileName = Path.Combine(dir, SaveSettings.DefaultFileName) });
+        ProfileFile.Lay(dir, profile);
     }
 
     [Theory]
