@@ -1,4 +1,5 @@
 using Corvane.GameFramework;
+using Engine;
 using Engine.Hosting;
 
 namespace Kolmaris;
@@ -16,7 +17,8 @@ public static class UiScriptSteps
     {
         public StepStatus Tick(ScriptContext context)
         {
-            var warning = Warning.Instance;
+            // found, never made: a stand-in made before the scene has its own would take the toasts where none shows
+            var warning = GameObject.FindFirstOfType<Warning>();
             if (warning == null) return context.Fail("no toast manager in the scene");
             warning.Trigger(text);
             return StepStatus.Done;

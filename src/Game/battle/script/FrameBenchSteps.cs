@@ -26,7 +26,7 @@ public static class FrameBenchSteps
     /// <summary>The main level's board with nothing popped up over it, as a player would find it between fights.</summary>
     static Level? IdleLevel()
     {
-        var game = Game.Instance;
+        var game = FoundManagers.Driver;
         if (game == null || game.IsLoadingLevel || game.CurrentLevelObject is not Level { CurrentState: Level.State.DragItem } level) return null;
         if (level is BonusLevel || !Popups.IsQueueEmpty) return null;
         return level;
@@ -43,8 +43,8 @@ public static class FrameBenchSteps
             {
                 old = IdleLevel();
                 if (old == null) return false;
-                GameMaster.Instance!.GetUserProfile().CurrentLevel = number - 1;
-                Game.Instance!.RestartLevel();
+                FoundManagers.Master!.GetUserProfile().CurrentLevel = number - 1;
+                FoundManagers.Driver!.RestartLevel();
                 return false;
             }
             var level = IdleLevel();
@@ -103,8 +103,9 @@ public static class FrameBenchSteps
         if (count < 0) throw new ScriptException(line, "bench-coins needs a number of coins, 0 to stop");
         return new WaitStep(line, "the coin layer", () =>
         {
-            var flyers = FlyerManager.Instance;
-            if (!flyers.IsAlive() || !flyers!.IsInitialized || PositionMapper.Instance == null) return false;
+            // found, never made: asked for before the main view has them, stand-ins would be made in their place
+            var flyers = GameObject.FindFirstOfType<FlyerManager>();
+            if (!flyers.IsAlive() || !flyers!.IsInitialized || GameObject.FindFirstOfType<PositionMapper>() == null) return false;
             var stream = flyers!.GameObject.GetComponent<BenchCoinStream>() ?? flyers.GameObject.AddComponent<BenchCoinStream>();
             stream.Target = count;
             return true;

@@ -20,8 +20,8 @@ public static class LevelScriptSteps
         bool asked = false;
         return new WaitStep(line, "level " + number + " to be ready", () =>
         {
-            var game = Game.Instance;
-            var gm = GameMaster.Instance;
+            var game = FoundManagers.Driver;
+            var gm = FoundManagers.Master;
             var level = GameObject.FindFirstOfType<Level>();
             if (!asked)
             {

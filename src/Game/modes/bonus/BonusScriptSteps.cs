@@ -42,10 +42,9 @@ public static class BonusScriptSteps
         {
             // lifting the level before this level's start gate has run would have the gate open what the higher level
             // unlocks (the daily reward), which stays up and keeps the bonus entry out of reach
-            // found, not asked for: asking before the start-up made the driver would make a stand-in one
-            var game = GameObject.FindFirstOfType<Game>();
+            var game = FoundManagers.Driver;
             if (game == null || game.IsLoadingLevel || game.CurrentLevelObject is not Level { CurrentState: Level.State.DragItem }) return false;
-            var gm = GameMaster.Instance;
+            var gm = FoundManagers.Master;
             if (gm == null) return false;
             var profile = gm.GetUserProfile();
             int unlock = gm.GetGameParams().BonusLevel;

@@ -24,7 +24,7 @@ public static class MiniGameScriptSteps
             if (n < 1) throw new ScriptException(line, "minigame-level needs a level number of 1 or more");
             return new WaitStep(line, "a profile to set the mini-game level in", () =>
             {
-                var profile = GameMaster.Instance?.GetUserProfile();
+                var profile = Kolmaris.FoundManagers.Master?.GetUserProfile();
                 if (profile == null) return false;
                 profile.MiniGameLevel = n - 1;
                 return true;

@@ -20,7 +20,7 @@ public static class MenuScriptSteps
     {
         public StepStatus Tick(ScriptContext context)
         {
-            var gm = GameMaster.Instance;
+            var gm = FoundManagers.Master;
             switch (which)
             {
                 case "settings":

@@ -3,9 +3,10 @@ using Engine;
 namespace Kolmaris;
 
 /// <summary>
-/// The game's driver and master as the automatic and the random player read them: found, never made (asking the
-/// singletons before the start-up made them would make stand-ins), and kept once found, as the singletons keep
-/// theirs. Walking every scene for them several times a frame was most of the cost of a long run.
+/// The game's driver and master as the automatic and the random player and the script steps read them: found, never
+/// made (asking the singletons before the start-up made them would make stand-ins, and the real ones would then
+/// remove themselves), and kept once found, as the singletons keep theirs. Walking every scene for them several times
+/// a frame was most of the cost of a long run.
 /// </summary>
 static class FoundManagers
 {
