@@ -53,6 +53,7 @@ public static class RaylibHost
         var audio = RaylibAudioOutput.TryOpen();
         if (audio != null) AudioSystem.Output = audio;
         var world = new WorldRenderer();
+        var screenClear = new ScreenClear();
         var ui = new UiRenderer(font);
         var overlayRenderer = new OverlayRenderer(font);
         var drawList = new UiDrawList();
@@ -126,7 +127,7 @@ public static class RaylibHost
                 }
                 catch (Exception e) { faults.Report("UI", e); }
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground((Camera.Main?.BackgroundColor ?? defaultSky).ToRaylib());
+                screenClear.Clear(WorldRenderer.PaintsEveryPixel ? null : Camera.Main?.BackgroundColor ?? defaultSky);
                 try { world.Draw(width, height, false, hidden); }
                 catch (Exception e) { faults.Report("world", e); }
                 drawWidth = width;

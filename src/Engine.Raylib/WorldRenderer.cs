@@ -41,6 +41,12 @@ public sealed class WorldRenderer : IDisposable
 
     static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
+    /// <summary>
+    /// True when the next <see cref="Draw"/> covers every pixel with opaque sky (all but the area the UI hides), so the
+    /// screen's colour need not be cleared first.
+    /// </summary>
+    public static bool PaintsEveryPixel => Camera.Main is { } cam && cam.SkyTopColor.A >= 1f && cam.BackgroundColor.A >= 1f;
+
     /// <param name="hidden">
     /// A part of the screen the UI will cover with opaque pixels this frame (a pop-up's panel), or null: the world is
     /// not drawn there, in up to four bands round it.

@@ -163,4 +163,66 @@ public class WorldRendererTests
             Screen.Height = oldHeight;
         }
     }
+
+    [Fact]
+    public void EachFrameStartsFromClearedDepthAndFromTheClearColourWhereTheSkyIsSeeThrough()
+    {
+        if (!WindowTests.HasDisplay) return;
+        using var engine = new EngineFixture();
+        int oldWidth = Screen.Width, oldHeight = Screen.Height;
+        Screen.Width = W;
+        Screen.Height = H;
+        try
+        {
+            var cam = SkyCamera();
+            // a near cube hides the sphere behind it in the first frame only
+            var near = Shape(PrimitiveMesh.Cube, new Vector3(0, 1.6f, -2.4f), new EColor(0.9f, 0.15f, 0.1f));
+            Shape(PrimitiveMesh.Sphere, Vector3.Zero, new EColor(0.1f, 0.85f, 0.2f));
+            engine.Step(2);
+
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(W, H, "render test");
+            var renderer = new WorldRenderer();
+            var clear = new ScreenClear();
+            var centre = cam.WorldToScreenPoint(Vector3.Zero);
+            // frames follow each other in one buffer, as they would if the window kept what was drawn last
+            Image Frame()
+            {
+                clear.Clear(WorldRenderer.PaintsEveryPixel ? null : cam.BackgroundColor);
+                renderer.Draw(W, H, false);
+                Rlgl.DrawRenderBatchActive();
+                return Raylib.LoadImageFromScreen();
+            }
+
+            Raylib.BeginDrawing();
+            var first = Frame();
+            var hidden = Pixel(first, centre);
+            Assert.True(hidden.R > hidden.G + 0.3f, "the near cube covers the sphere: " + hidden);
+
+            near.GameObject.SetActive(false);
+            var second = Frame();
+            var sphere = Pixel(second, centre);
+            Assert.True(sphere.G > sphere.R + 0.3f && sphere.G > sphere.B + 0.3f, "the sphere shows once the cube is gone: " + sphere);
+
+            // a sky that fades to nothing at the top lets the clear colour through there
+            cam.SkyTopColor = new EColor(0.2f, 0.4f, 0.9f, 0f);
+            cam.BackgroundColor = new EColor(0.9f, 0.8f, 0.2f);
+            var third = Frame();
+            var top = Pixel(third, new Vector3(W / 2, 1, 0));
+            Assert.True(top.R > 0.8f && top.B < 0.3f, "the clear colour shows through the sky's top: " + top);
+            Raylib.EndDrawing();
+
+            Raylib.UnloadImage(first);
+            Raylib.UnloadImage(second);
+            Raylib.UnloadImage(third);
+            renderer.Dispose();
+        }
+        finally
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            Screen.Width = oldWidth;
+            Screen.Height = oldHeight;
+        }
+    }
 }
