@@ -32,6 +32,8 @@ public sealed class WorldRenderer : IDisposable
     readonly Rectangle[] bands = new Rectangle[4];
     int bandCount;
     bool banded;
+    int screenWidth, screenHeight;
+    int hiddenX0, hiddenY0, hiddenX1, hiddenY1;
 
     const int GL_ONE = 1;
     const int GL_ZERO = 0;
@@ -157,6 +159,8 @@ public sealed class WorldRenderer : IDisposable
             int x1 = Math.Clamp((int)MathF.Floor(h.XMax), 0, width), y1 = Math.Clamp((int)MathF.Floor(h.YMax), 0, height);
             if ((x1 - x0) * (long)(y1 - y0) * LEAST_HIDDEN_SHARE >= (long)width * height)
             {
+                (screenWidth, screenHeight) = (width, height);
+                (hiddenX0, hiddenY0, hiddenX1, hiddenY1) = (x0, y0, x1, y1);
                 Band(0, 0, width, y0);
                 Band(0, y1, width, height - y1);
                 Band(0, y0, x0, y1 - y0);
@@ -298,13 +302,40 @@ public sealed class WorldRenderer : IDisposable
     void Fill(WorldBatch batch, bool overlay)
     {
         batch.Clear();
-        foreach (var r in opaque) Add(batch, r);
+        bool cull = !overlay && banded;
+        foreach (var r in opaque) Add(batch, r, cull);
         solid = batch.Cut();
-        if (!overlay && RenderSettings.Shadows) AddShadows(batch);
-        foreach (var (r, _) in transparent) Add(batch, r);
+        if (!overlay && RenderSettings.Shadows) AddShadows(batch, cull);
+        foreach (var (r, _) in transparent) Add(batch, r, cull);
         blended = batch.Cut();
         batch.Upload();
     }
+
+    /// <summary>
+    /// True when a box of the given half size about a mesh's origin, seen through the camera, lies wholly in the
+    /// hidden area between the bands: no band would show any of it, and each band would shade its vertices again.
+    /// </summary>
+    bool WhollyHidden(in Matrix4x4 world, Vector3 half)
+    {
+        var toClip = world * viewProjection;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector4((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z, 1f);
+            var clip = Vector4.Transform(corner, toClip);
+            if (clip.W <= 1e-4f) return false;
+            float x = (clip.X / clip.W + 1f) * 0.5f * screenWidth, y = (1f - clip.Y / clip.W) * 0.5f * screenHeight;
+            if (x < hiddenX0 || x > hiddenX1 || y < hiddenY0 || y > hiddenY1) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Half the size of the box round a shape as its mesh is built, with room to spare for the ring.</summary>
+    static Vector3 HalfSize(PrimitiveMesh kind) => kind switch
+    {
+        PrimitiveMesh.Capsule => new Vector3(0.5f, 1f, 0.5f),
+        PrimitiveMesh.Torus => new Vector3(2f),
+        _ => new Vector3(0.5f),
+    };
 
     void DrawBatched(WorldBatch batch, Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Vector3 eye)
     {
@@ -321,17 +352,18 @@ public sealed class WorldRenderer : IDisposable
         shader.End();
     }
 
-    void Add(WorldBatch batch, MeshRenderer r)
+    void Add(WorldBatch batch, MeshRenderer r, bool cull)
     {
+        var mesh = Place(r, out var world);
+        if (cull && WhollyHidden(world, HalfSize(r.Mesh))) return;
         var mat = r.Material;
         var c = mat.Color;
         var e = mat.Emission;
         float gray = Math.Clamp(mat.GetFloat(Engine.Material.GRAYSCALE_AMOUNT), 0f, 1f);
-        var mesh = Place(r, out var world);
         batch.Add(mesh, world, new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, gray), mat.Unlit ? 1f : 0f);
     }
 
-    void AddShadows(WorldBatch batch)
+    void AddShadows(WorldBatch batch, bool cull)
     {
         var shadows = BlobShadow.AllEnabled;
         var disc = meshes!.Get(PrimitiveMesh.Disc);
@@ -339,6 +371,7 @@ public sealed class WorldRenderer : IDisposable
         {
             if (!shadows[i].IsActiveAndEnabled) continue;
             var world = ShadowPlacement(shadows[i], out float alpha);
+            if (cull && WhollyHidden(world, HalfSize(PrimitiveMesh.Disc))) continue;
             batch.Add(disc, world, new Vector4(0, 0, 0, alpha), Vector4.Zero, 1f);
         }
     }

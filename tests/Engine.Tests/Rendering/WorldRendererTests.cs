@@ -225,4 +225,53 @@ public class WorldRendererTests
             Screen.Height = oldHeight;
         }
     }
+
+    [Fact]
+    public void WhatTheHiddenAreaHidesWhollyIsLeftOutAndAllElseStillShowsRoundIt()
+    {
+        if (!WindowTests.HasDisplay) return;
+        using var engine = new EngineFixture();
+        int oldWidth = Screen.Width, oldHeight = Screen.Height;
+        Screen.Width = W;
+        Screen.Height = H;
+        try
+        {
+            var cam = SkyCamera();
+            var green = new EColor(0.1f, 0.85f, 0.2f);
+            // across the screen from the hidden top left: a flip of either axis would put them wholly in it
+            var right = Shape(PrimitiveMesh.Cube, new Vector3(1.8f, 1.2f, 0.5f), green);
+            right.Transform.LocalScale = new Vector3(0.5f);
+            var low = Shape(PrimitiveMesh.Sphere, new Vector3(-1.2f, -0.6f, -2f), green);
+            low.Transform.LocalScale = new Vector3(0.5f);
+            // a capsule lying mostly in the hidden area, one end out in the band beside it
+            var bar = Shape(PrimitiveMesh.Capsule, new Vector3(-1.2f, 1.5f, 0.5f), green);
+            bar.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitZ, Vector3.UnitX);
+            bar.Transform.LocalScale = new Vector3(0.3f, 1.2f, 0.3f);
+            engine.Step(2);
+
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(W, H, "render test");
+            var renderer = new WorldRenderer();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(W, H, false, new RectF(0, 0, 130, 300));
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+
+            static bool Green(EColor c) => c.G > c.R + 0.3f && c.G > c.B + 0.3f;
+            foreach (var (what, at) in new[] { ("the cube", cam.WorldToScreenPoint(right.Transform.Position)),
+                         ("the sphere", cam.WorldToScreenPoint(low.Transform.Position)), ("the capsule's end", new Vector3(132, 147, 0)) })
+                Assert.True(Green(Pixel(img, at)), what + " shows at " + at + ": " + Pixel(img, at));
+            Raylib.UnloadImage(img);
+            renderer.Dispose();
+        }
+        finally
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            Screen.Width = oldWidth;
+            Screen.Height = oldHeight;
+        }
+    }
 }
