@@ -11,6 +11,7 @@ internal sealed class WorldMeshes : IDisposable
 {
     readonly Dictionary<PrimitiveMesh, Mesh> meshes = new();
     readonly Dictionary<PrimitiveMesh, Mesh> coarse = new();
+    readonly Dictionary<PrimitiveMesh, Mesh> medium = new();
     Mesh finePlane;
     readonly Dictionary<int, Mesh> tori = new();
 
@@ -32,6 +33,15 @@ internal sealed class WorldMeshes : IDisposable
         coarse[PrimitiveMesh.Cone] = WorldMeshBuilder.Cone(0.5f, 1f, 8);
         coarse[PrimitiveMesh.Capsule] = WorldMeshBuilder.Capsule(0.5f, 2f, 2, 8);
         coarse[PrimitiveMesh.Hemisphere] = WorldMeshBuilder.Hemisphere(0.5f, 3, 8);
+
+        // a round outline of n slices falls short of the circle by r (1 - cos(pi / n)): eight slices below 28 pixels
+        // across and twelve below 56 stay within a pixel of it, as sixteen do beyond; a fight's heroes are mostly
+        // parts of 20 to 50 pixels, and their triangles are what the fight's frame is spent on
+        medium[PrimitiveMesh.Sphere] = WorldMeshBuilder.Sphere(0.5f, 8, 12);
+        medium[PrimitiveMesh.Cylinder] = WorldMeshBuilder.Cylinder(0.5f, 1f, 12);
+        medium[PrimitiveMesh.Cone] = WorldMeshBuilder.Cone(0.5f, 1f, 12);
+        medium[PrimitiveMesh.Capsule] = WorldMeshBuilder.Capsule(0.5f, 2f, 4, 12);
+        medium[PrimitiveMesh.Hemisphere] = WorldMeshBuilder.Hemisphere(0.5f, 4, 12);
 
         // the world is lit at the vertices: a ground that spans the view needs vertices across it, or the light
         // that changes with the view (rim, highlight) would be spread from four far corners
@@ -56,10 +66,13 @@ internal sealed class WorldMeshes : IDisposable
     public Mesh Get(PrimitiveMesh kind, float pixels)
     {
         if (kind == PrimitiveMesh.Plane && pixels > FINE_ABOVE_PIXELS) return finePlane;
-        return pixels < COARSE_BELOW_PIXELS && coarse.TryGetValue(kind, out var m) ? m : meshes[kind];
+        if (pixels < COARSE_BELOW_PIXELS && coarse.TryGetValue(kind, out var m)) return m;
+        if (pixels < MEDIUM_BELOW_PIXELS && medium.TryGetValue(kind, out m)) return m;
+        return meshes[kind];
     }
 
     const float COARSE_BELOW_PIXELS = 28f;
+    const float MEDIUM_BELOW_PIXELS = 56f;
     const float FINE_ABOVE_PIXELS = 3000f;
 
     /// <summary>A torus lying on x-z, its thickness rounded to a hundredth so a handful of meshes cover every ring.</summary>
@@ -81,6 +94,8 @@ internal sealed class WorldMeshes : IDisposable
     {
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         foreach (var m in coarse.Values) Raylib.UnloadMesh(m);
+        foreach (var m in medium.Values) Raylib.UnloadMesh(m);
+        medium.Clear();
         Raylib.UnloadMesh(finePlane);
         coarse.Clear();
         foreach (var m in tori.Values) Raylib.UnloadMesh(m);

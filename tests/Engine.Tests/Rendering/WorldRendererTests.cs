@@ -274,4 +274,72 @@ public class WorldRendererTests
             Screen.Height = oldHeight;
         }
     }
+
+    [Fact]
+    public void ARoundPartOfMiddleSizeKeepsItsOutlineWithinAPixelOfTheCircle()
+    {
+        if (!WindowTests.HasDisplay) return;
+        using var engine = new EngineFixture();
+        int oldWidth = Screen.Width, oldHeight = Screen.Height;
+        Screen.Width = W;
+        Screen.Height = H;
+        try
+        {
+            // straight on, without perspective, a sphere's outline is a circle of known size: 48 pixels a unit
+            var camGo = new GameObject("Main Camera");
+            camGo.Transform.Position = new Vector3(0, 0, -10);
+            var cam = camGo.AddComponent<Camera>();
+            cam.Orthographic = true;
+            cam.OrthographicSize = H / 96f;
+            cam.SkyTopColor = cam.BackgroundColor = new EColor(0.1f, 0.2f, 0.9f);
+            var ball = Shape(PrimitiveMesh.Sphere, Vector3.Zero, new EColor(0.9f, 0.1f, 0.1f));
+            ball.Material.Unlit = true;
+            // its axis toward the camera: the outline is then the ring of slices, where a coarser sphere strays most
+            ball.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
+
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(W, H, "render test");
+            var renderer = new WorldRenderer();
+            // the middle mesh's sizes, and the full one's above them
+            foreach (float across in new[] { 29f, 41f, 55f, 70f })
+            {
+                ball.Transform.LocalScale = new Vector3(across / 48f);
+                engine.Step(1);
+                Raylib.BeginDrawing();
+                renderer.Draw(W, H, false);
+                Rlgl.DrawRenderBatchActive();
+                var img = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+
+                float sx = 0, sy = 0;
+                int n = 0;
+                for (int y = 0; y < H; y++)
+                    for (int x = 0; x < W; x++)
+                        if (Pixel(img, new Vector3(x, y, 0)).R > 0.5f)
+                        {
+                            sx += x + 0.5f;
+                            sy += y + 0.5f;
+                            n++;
+                        }
+                Assert.True(n > 0, "the ball shows at " + across + " pixels");
+                float cx = sx / n, cy = sy / n, radius = across / 2f, worst = 0;
+                for (int y = 0; y < H; y++)
+                    for (int x = 0; x < W; x++)
+                    {
+                        float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                        if (d < radius && Pixel(img, new Vector3(x, y, 0)).R <= 0.5f) worst = MathF.Max(worst, radius - d);
+                    }
+                Raylib.UnloadImage(img);
+                Assert.True(worst < 1f, $"at {across} pixels across the outline falls {worst:F2} pixels inside the circle");
+            }
+            renderer.Dispose();
+        }
+        finally
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            Screen.Width = oldWidth;
+            Screen.Height = oldHeight;
+        }
+    }
 }
