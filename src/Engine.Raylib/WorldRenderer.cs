@@ -33,7 +33,6 @@ public sealed class WorldRenderer : IDisposable
     int bandCount;
     bool banded;
     int screenWidth, screenHeight;
-    int hiddenX0, hiddenY0, hiddenX1, hiddenY1;
 
     const int GL_ONE = 1;
     const int GL_ZERO = 0;
@@ -160,7 +159,6 @@ public sealed class WorldRenderer : IDisposable
             if ((x1 - x0) * (long)(y1 - y0) * LEAST_HIDDEN_SHARE >= (long)width * height)
             {
                 (screenWidth, screenHeight) = (width, height);
-                (hiddenX0, hiddenY0, hiddenX1, hiddenY1) = (x0, y0, x1, y1);
                 Band(0, 0, width, y0);
                 Band(0, y1, width, height - y1);
                 Band(0, y0, x0, y1 - y0);
@@ -283,7 +281,7 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < passes; i++)
         {
             if (!overlay) Clip(i);
-            if (lit) DrawBatched(batch, dir, colour, ambient, cam.Transform.Position);
+            if (lit) DrawBatched(batch, i, dir, colour, ambient, cam.Transform.Position);
             else DrawEach(overlay);
             DrawParticles(overlay);
         }
@@ -293,40 +291,50 @@ public sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    WorldBatch.Group solid, blended;
+    readonly WorldBatch.Group[] solid = new WorldBatch.Group[4], blended = new WorldBatch.Group[4];
 
     /// <summary>
     /// The pass's meshes in two draws' worth of state: solid parts with depth writes, then blob shadows and
-    /// see-through parts, farthest first, without.
+    /// see-through parts, farthest first, without. Round a hidden area each band gets its own two, of only the meshes
+    /// that reach into it: every band drawn would shade the vertices of all of them again.
     /// </summary>
     void Fill(WorldBatch batch, bool overlay)
     {
         batch.Clear();
-        bool cull = !overlay && banded;
-        foreach (var r in opaque) Add(batch, r, cull);
-        solid = batch.Cut();
-        if (!overlay && RenderSettings.Shadows) AddShadows(batch, cull);
-        foreach (var (r, _) in transparent) Add(batch, r, cull);
-        blended = batch.Cut();
+        int groups = !overlay && banded ? bandCount : 1;
+        for (int g = 0; g < groups; g++)
+        {
+            int band = !overlay && banded ? g : -1;
+            foreach (var r in opaque) Add(batch, r, band);
+            solid[g] = batch.Cut();
+            if (!overlay && RenderSettings.Shadows) AddShadows(batch, band);
+            foreach (var (r, _) in transparent) Add(batch, r, band);
+            blended[g] = batch.Cut();
+        }
         batch.Upload();
     }
 
     /// <summary>
-    /// True when a box of the given half size about a mesh's origin, seen through the camera, lies wholly in the
-    /// hidden area between the bands: no band would show any of it, and each band would shade its vertices again.
+    /// True when a box of the given half size about a mesh's origin, seen through the camera, may reach into band
+    /// <paramref name="band"/> (always, when part of it is behind the camera).
     /// </summary>
-    bool WhollyHidden(in Matrix4x4 world, Vector3 half)
+    bool Reaches(in Matrix4x4 world, Vector3 half, int band)
     {
         var toClip = world * viewProjection;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector4((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z, 1f);
             var clip = Vector4.Transform(corner, toClip);
-            if (clip.W <= 1e-4f) return false;
+            if (clip.W <= 1e-4f) return true;
             float x = (clip.X / clip.W + 1f) * 0.5f * screenWidth, y = (1f - clip.Y / clip.W) * 0.5f * screenHeight;
-            if (x < hiddenX0 || x > hiddenX1 || y < hiddenY0 || y > hiddenY1) return false;
+            x0 = MathF.Min(x0, x);
+            y0 = MathF.Min(y0, y);
+            x1 = MathF.Max(x1, x);
+            y1 = MathF.Max(y1, y);
         }
-        return true;
+        var b = bands[band];
+        return x1 >= b.X && x0 <= b.X + b.Width && y1 >= b.Y && y0 <= b.Y + b.Height;
     }
 
     /// <summary>Half the size of the box round a shape as its mesh is built, with room to spare for the ring.</summary>
@@ -337,25 +345,26 @@ public sealed class WorldRenderer : IDisposable
         _ => new Vector3(0.5f),
     };
 
-    void DrawBatched(WorldBatch batch, Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Vector3 eye)
+    void DrawBatched(WorldBatch batch, int group, Vector3 lightDirection, Engine.Color light, Engine.Color ambient, Vector3 eye)
     {
         var shader = this.shader!;
         shader.Begin();
         shader.SetScene(lightDirection, light, ambient, eye, viewProjection);
         // solid parts cover what is under them: blending would only read the screen back to weigh it by zero
         Rlgl.DisableColorBlend();
-        batch.Draw(solid);
+        batch.Draw(solid[group]);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        batch.Draw(blended);
+        batch.Draw(blended[group]);
         Rlgl.EnableDepthMask();
         shader.End();
     }
 
-    void Add(WorldBatch batch, MeshRenderer r, bool cull)
+    /// <param name="band">The band the mesh is added for, or -1 when the screen is not cut into bands.</param>
+    void Add(WorldBatch batch, MeshRenderer r, int band)
     {
         var mesh = Place(r, out var world);
-        if (cull && WhollyHidden(world, HalfSize(r.Mesh))) return;
+        if (band >= 0 && !Reaches(world, HalfSize(r.Mesh), band)) return;
         var mat = r.Material;
         var c = mat.Color;
         var e = mat.Emission;
@@ -363,7 +372,7 @@ public sealed class WorldRenderer : IDisposable
         batch.Add(mesh, world, new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, gray), mat.Unlit ? 1f : 0f);
     }
 
-    void AddShadows(WorldBatch batch, bool cull)
+    void AddShadows(WorldBatch batch, int band)
     {
         var shadows = BlobShadow.AllEnabled;
         var disc = meshes!.Get(PrimitiveMesh.Disc);
@@ -371,7 +380,7 @@ public sealed class WorldRenderer : IDisposable
         {
             if (!shadows[i].IsActiveAndEnabled) continue;
             var world = ShadowPlacement(shadows[i], out float alpha);
-            if (cull && WhollyHidden(world, HalfSize(PrimitiveMesh.Disc))) continue;
+            if (band >= 0 && !Reaches(world, HalfSize(PrimitiveMesh.Disc), band)) continue;
             batch.Add(disc, world, new Vector4(0, 0, 0, alpha), Vector4.Zero, 1f);
         }
     }
