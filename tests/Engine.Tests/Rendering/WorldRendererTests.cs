@@ -13,6 +13,36 @@ public class WorldRendererTests
 {
     const int W = 270, H = 480;
 
+    /// <summary>
+    /// Runs a test with an engine of its own at the window's size; the window the test opens (<see cref="OpenWindow"/>)
+    /// is closed and the screen's size put back however the test ends.
+    /// </summary>
+    static void InWindow(Action<EngineFixture> test)
+    {
+        using var engine = new EngineFixture();
+        int oldWidth = Screen.Width, oldHeight = Screen.Height;
+        Screen.Width = W;
+        Screen.Height = H;
+        try
+        {
+            test(engine);
+        }
+        finally
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            Screen.Width = oldWidth;
+            Screen.Height = oldHeight;
+        }
+    }
+
+    /// <summary>The hidden window the scene is drawn into, opened once the scene is built.</summary>
+    static void OpenWindow()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(W, H, "render test");
+    }
+
     static MeshRenderer Shape(PrimitiveMesh mesh, Vector3 at, EColor colour, string layer = RenderLayers.DEFAULT)
     {
         var go = new GameObject(mesh.ToString()) { Layer = layer };
@@ -56,11 +86,7 @@ public class WorldRendererTests
     public void TheWorldIsLitSeenTheWayTheCameraMathSaysAndTheHighlightShowsOverTheUi()
     {
         if (!WindowTests.HasDisplay) return;
-        using var engine = new EngineFixture();
-        int oldWidth = Screen.Width, oldHeight = Screen.Height;
-        Screen.Width = W;
-        Screen.Height = H;
-        try
+        InWindow(engine =>
         {
             var cam = SkyCamera();
             var sun = new GameObject("Sun");
@@ -75,9 +101,7 @@ public class WorldRendererTests
             fx.RateOverTime = 30;
             engine.Step(10);
 
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(W, H, "render test");
+            OpenWindow();
             var renderer = new WorldRenderer();
             var heldAt = cam.WorldToScreenPoint(held.Transform.Position);
             string before = StateOf();
@@ -111,33 +135,21 @@ public class WorldRendererTests
 
             Raylib.UnloadImage(img);
             renderer.Dispose();
-        }
-        finally
-        {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Screen.Width = oldWidth;
-            Screen.Height = oldHeight;
-        }
+        });
     }
 
     [Fact]
     public void TheWorldIsLeftOutOnlyUnderTheAreaTheInterfaceCovers()
     {
         if (!WindowTests.HasDisplay) return;
-        using var engine = new EngineFixture();
-        int oldWidth = Screen.Width, oldHeight = Screen.Height;
-        Screen.Width = W;
-        Screen.Height = H;
-        try
+        InWindow(engine =>
         {
             SkyCamera();
             var floor = Shape(PrimitiveMesh.Cube, Vector3.Zero, new EColor(0.9f, 0.15f, 0.1f));
             floor.Transform.LocalScale = new Vector3(40, 0.1f, 40);
             engine.Step(2);
 
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(W, H, "render test");
+            OpenWindow();
             var renderer = new WorldRenderer();
             // the hidden area's edges fall inside pixels: only the pixels wholly inside it are left out
             var hidden = new RectF(40.5f, 100.5f, 180f, 260f);
@@ -155,24 +167,14 @@ public class WorldRendererTests
                 Assert.True(Drawn(Pixel(img, new Vector3(x, y, 0))), $"the world is drawn at {x},{y}, round the hidden area");
             Raylib.UnloadImage(img);
             renderer.Dispose();
-        }
-        finally
-        {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Screen.Width = oldWidth;
-            Screen.Height = oldHeight;
-        }
+        });
     }
 
     [Fact]
     public void EachFrameStartsFromClearedDepthAndFromTheClearColourWhereTheSkyIsSeeThrough()
     {
         if (!WindowTests.HasDisplay) return;
-        using var engine = new EngineFixture();
-        int oldWidth = Screen.Width, oldHeight = Screen.Height;
-        Screen.Width = W;
-        Screen.Height = H;
-        try
+        InWindow(engine =>
         {
             var cam = SkyCamera();
             // a near cube hides the sphere behind it in the first frame only
@@ -180,9 +182,7 @@ public class WorldRendererTests
             Shape(PrimitiveMesh.Sphere, Vector3.Zero, new EColor(0.1f, 0.85f, 0.2f));
             engine.Step(2);
 
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(W, H, "render test");
+            OpenWindow();
             var renderer = new WorldRenderer();
             var clear = new ScreenClear();
             var centre = cam.WorldToScreenPoint(Vector3.Zero);
@@ -217,24 +217,14 @@ public class WorldRendererTests
             Raylib.UnloadImage(second);
             Raylib.UnloadImage(third);
             renderer.Dispose();
-        }
-        finally
-        {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Screen.Width = oldWidth;
-            Screen.Height = oldHeight;
-        }
+        });
     }
 
     [Fact]
     public void WhatTheHiddenAreaHidesWhollyIsLeftOutAndAllElseStillShowsRoundIt()
     {
         if (!WindowTests.HasDisplay) return;
-        using var engine = new EngineFixture();
-        int oldWidth = Screen.Width, oldHeight = Screen.Height;
-        Screen.Width = W;
-        Screen.Height = H;
-        try
+        InWindow(engine =>
         {
             var cam = SkyCamera();
             var green = new EColor(0.1f, 0.85f, 0.2f);
@@ -249,9 +239,7 @@ public class WorldRendererTests
             bar.Transform.LocalScale = new Vector3(0.3f, 1.2f, 0.3f);
             engine.Step(2);
 
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(W, H, "render test");
+            OpenWindow();
             var renderer = new WorldRenderer();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -266,24 +254,14 @@ public class WorldRendererTests
                 Assert.True(Green(Pixel(img, at)), what + " shows at " + at + ": " + Pixel(img, at));
             Raylib.UnloadImage(img);
             renderer.Dispose();
-        }
-        finally
-        {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Screen.Width = oldWidth;
-            Screen.Height = oldHeight;
-        }
+        });
     }
 
     [Fact]
     public void ARoundPartOfMiddleSizeKeepsItsOutlineWithinAPixelOfTheCircle()
     {
         if (!WindowTests.HasDisplay) return;
-        using var engine = new EngineFixture();
-        int oldWidth = Screen.Width, oldHeight = Screen.Height;
-        Screen.Width = W;
-        Screen.Height = H;
-        try
+        InWindow(engine =>
         {
             // straight on, without perspective, a sphere's outline is a circle of known size: 48 pixels a unit
             var camGo = new GameObject("Main Camera");
@@ -297,9 +275,7 @@ public class WorldRendererTests
             // its axis toward the camera: the outline is then the ring of slices, where a coarser sphere strays most
             ball.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
 
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(W, H, "render test");
+            OpenWindow();
             var renderer = new WorldRenderer();
             // the middle mesh's sizes, and the full one's above them
             foreach (float across in new[] { 29f, 41f, 55f, 70f })
@@ -334,12 +310,6 @@ public class WorldRendererTests
                 Assert.True(worst < 1f, $"at {across} pixels across the outline falls {worst:F2} pixels inside the circle");
             }
             renderer.Dispose();
-        }
-        finally
-        {
-            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-            Screen.Width = oldWidth;
-            Screen.Height = oldHeight;
-        }
+        });
     }
 }
