@@ -122,7 +122,7 @@ public static class RaylibHost
                     UiSystem.BuildDrawList(drawList, width, height);
                     // new labels are drawn into their textures before the frame starts, outside any other pass
                     ui.Prepare(drawList);
-                    hidden = ui.HiddenArea(drawList);
+                    hidden = ui.HiddenArea;
                     uiReady = true;
                 }
                 catch (Exception e) { faults.Report("UI", e); }

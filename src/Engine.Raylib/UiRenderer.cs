@@ -28,11 +28,13 @@ sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Puts the frame's sprites and new labels on the GPU; call before the frame's drawing starts, as it draws into
-    /// textures. When the atlas fills up it is emptied and filled again with what this frame draws.
+    /// textures. When the atlas fills up it is emptied and filled again with what this frame draws. Also finds the
+    /// frame's <see cref="HiddenArea"/>.
     /// </summary>
     public void Prepare(UiDrawList list)
     {
         int misses = atlas.Misses;
+        covered = Hidden(list, out coveredBy);
         PrepareAll(list);
         if (atlas.Misses == misses) return;
         atlas.Clear();
@@ -54,10 +56,14 @@ sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// The largest area the list covers with opaque pixels drawn as they are (a pop-up panel's flat centre), or null;
-    /// the world under it need not be drawn. Areas under a clip or a turn are not counted.
+    /// The largest area the list last prepared covers with opaque pixels drawn as they are (a pop-up panel's flat
+    /// centre), or null; the world under it need not be drawn. Areas under a clip or a turn are not counted.
     /// </summary>
-    public RectF? HiddenArea(UiDrawList list) => Hidden(list, out _);
+    public RectF? HiddenArea => covered;
+
+    // the prepared list's hidden area and the command that covers it, for the world's bands and the dim's cells
+    RectF? covered;
+    int coveredBy = -1;
 
     RectF? Hidden(UiDrawList list, out int index)
     {
@@ -100,7 +106,6 @@ sealed class UiRenderer : IDisposable
     void DrawCommands(UiDrawList list, Action worldLayer)
     {
         clips.Clear();
-        var covered = Hidden(list, out int coveredBy);
         var commands = list.Commands;
         for (int i = 0; i < commands.Count; i++)
         {

@@ -25,11 +25,7 @@ internal static class WorldMeshBuilder
             vertexCount += s.Length * slices;
             triangleCount += (s.Length - 1) * slices * 2;
         }
-        var mesh = new Mesh(vertexCount, triangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
+        var mesh = Indexed(vertexCount, triangleCount);
         var positions = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
         var uvs = mesh.TexCoordsAs<Vector2>();
@@ -91,11 +87,7 @@ internal static class WorldMeshBuilder
             remap[i] = k;
         }
         if (kept.Count > ushort.MaxValue) return loose;
-        var mesh = new Mesh(kept.Count, n / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
+        var mesh = Indexed(kept.Count, n / 3);
         var p = mesh.VerticesAs<Vector3>();
         var q = mesh.NormalsAs<Vector3>();
         var uv = mesh.TexCoordsAs<Vector2>();
@@ -110,6 +102,17 @@ internal static class WorldMeshBuilder
         for (int i = 0; i < n / 3 * 3; i++) indices[i] = (ushort)remap[i];
         Raylib.UploadMesh(ref mesh, false);
         Raylib.UnloadMesh(loose);
+        return mesh;
+    }
+
+    /// <summary>A mesh with room for positions, normals, texture coordinates and 16-bit indices.</summary>
+    static Mesh Indexed(int vertices, int triangles)
+    {
+        var mesh = new Mesh(vertices, triangles);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
         return mesh;
     }
 

@@ -98,7 +98,7 @@ public sealed class WorldRenderer : IDisposable
                 EnsureTarget(ref scaledTarget, sw, sh);
                 Raylib.BeginTextureMode(scaledTarget);
                 inTexture = true;
-                Raylib.ClearBackground(ToRl(cam.BackgroundColor));
+                Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
                 DrawSky(cam, sw, sh);
                 in3D = true;
                 DrawPass(cam, projection, overlay: false);
@@ -229,7 +229,7 @@ public sealed class WorldRenderer : IDisposable
         bool shaded = flat.IsUsable;
         // an opaque sky replaces what is under it, so it needs no blending either
         if (shaded) flat.Begin(opaque: cam.SkyTopColor.A >= 1f && cam.BackgroundColor.A >= 1f);
-        Raylib.DrawRectangleGradientV(0, 0, w, h, ToRl(cam.SkyTopColor), ToRl(cam.BackgroundColor));
+        Raylib.DrawRectangleGradientV(0, 0, w, h, cam.SkyTopColor.ToRaylib(), cam.BackgroundColor.ToRaylib());
         if (shaded) flat.End();
     }
 
@@ -433,7 +433,7 @@ public sealed class WorldRenderer : IDisposable
 
     unsafe void DrawFlat(MeshRenderer r)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Material.Color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Material.Color.ToRaylib();
         var mesh = Place(r, out var world);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
     }
@@ -517,8 +517,6 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
-
-    static RlColor ToRl(Engine.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     sealed class FarthestFirst : IComparer<(MeshRenderer Renderer, float Depth)>
     {

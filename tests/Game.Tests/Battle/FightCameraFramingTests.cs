@@ -18,10 +18,7 @@ public class FightCameraFramingTests
     const string BIG_ON_THE_ENDS = "M14|1_R14|5_M13|6_R13|10_M12|11_R12|15_M1|2_M2|3_M3|4";
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(720, 1600)]
-    [InlineData(1280, 720)]
-    [InlineData(1080, 1920)]
+    [MemberData(nameof(WindowShape.Standard), MemberType = typeof(WindowShape))]
     public void TheFightShotShowsTheBigHeroesOnTheOuterSeatsWhole(int width, int height)
     {
         using var shape = new WindowShape(width, height);

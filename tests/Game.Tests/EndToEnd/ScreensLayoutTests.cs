@@ -19,10 +19,7 @@ public class ScreensLayoutTests
     const float HERO_HEIGHT = 1.2f;
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(720, 1600)]
-    [InlineData(1280, 720)]
-    [InlineData(1080, 1920)]
+    [MemberData(nameof(WindowShape.Standard), MemberType = typeof(WindowShape))]
     public void EveryScreenOfTheScreensScriptIsWholeAtThisShape(int width, int height)
     {
         string root = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..");

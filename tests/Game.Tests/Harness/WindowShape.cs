@@ -8,6 +8,9 @@ namespace Kolmaris.Tests.Harness;
 /// </summary>
 public sealed class WindowShape : IDisposable
 {
+    /// <summary>The window shapes the game is checked at: its own, a tall phone, landscape and the UI's reference.</summary>
+    public static readonly TheoryData<int, int> Standard = new() { { 540, 960 }, { 720, 1600 }, { 1280, 720 }, { 1080, 1920 } };
+
     readonly int width = Screen.Width, height = Screen.Height;
 
     public WindowShape(int width, int height)

@@ -16,10 +16,7 @@ namespace Kolmaris.Tests.Hud;
 public class StorageChestLayoutTests
 {
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(720, 1600)]
-    [InlineData(1280, 720)]
-    [InlineData(1080, 1920)]
+    [MemberData(nameof(WindowShape.Standard), MemberType = typeof(WindowShape))]
     public void TheStorageChestKeepsClearOfTheSeatsAndButtonsWithAndWithoutTheBanner(int width, int height)
     {
         using var shape = new WindowShape(width, height);

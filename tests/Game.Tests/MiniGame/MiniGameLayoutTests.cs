@@ -23,10 +23,7 @@ public class MiniGameLayoutTests
     /// stay inside the window, and the brick wall fills it to the corners.
     /// </summary>
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(720, 1600)]
-    [InlineData(1280, 720)]
-    [InlineData(1080, 1920)]
+    [MemberData(nameof(WindowShape.Standard), MemberType = typeof(WindowShape))]
     public void TheRoomsAndTheWallBehindThemFitEveryWindowShape(int width, int height)
     {
         using var shape = new WindowShape(width, height);

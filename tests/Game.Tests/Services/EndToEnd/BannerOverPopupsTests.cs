@@ -33,10 +33,7 @@ public sealed class BannerOverPopupsTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    [InlineData(1280, 720)]
-    [InlineData(720, 1600)]
+    [MemberData(nameof(WindowShape.Standard), MemberType = typeof(WindowShape))]
     public void EveryPopupAndTheResultKeepTheirButtonsClearOfTheBanner(int width, int height)
     {
         using var shape = new WindowShape(width, height);
